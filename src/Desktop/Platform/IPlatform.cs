@@ -1,0 +1,24 @@
+using Hollowmere.Engine;
+
+namespace Hollowmere.Desktop.Platform;
+
+/// <summary>
+/// What differs between a run in a window and a headless run; the frame loop is the same for both.
+/// </summary>
+public interface IPlatform : IDisposable
+{
+    /// <summary>The user closed the window, or the host asked the game to quit.</summary>
+    bool QuitRequested { get; }
+
+    /// <summary>Waits as the platform paces frames and returns the unscaled seconds since the previous frame.</summary>
+    float NextFrameTime();
+
+    /// <summary>Reports this frame's device input into <see cref="World.Input"/>.</summary>
+    void PollInput(World world);
+
+    /// <summary>Draws the world as it stands after the frame's steps (nothing when headless).</summary>
+    void Draw(World world);
+
+    /// <summary>Writes the last drawn frame as a PNG; false where nothing is drawn.</summary>
+    bool Screenshot(string path);
+}

@@ -1,0 +1,6 @@
+namespace Hollowmere.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => App.Run(args);
+}

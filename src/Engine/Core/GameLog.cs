@@ -1,0 +1,47 @@
+namespace Hollowmere.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(int Frame, LogLevel Level, string Message);
+
+/// <summary>The engine's log: kept in memory (tests and the state dump read it) and echoed to a writer if one is set.</summary>
+public sealed class GameLog
+{
+    private readonly List<LogEntry> _entries = new();
+    private readonly World _world;
+
+    internal GameLog(World world) => _world = world;
+
+    /// <summary>Where lines are echoed; the desktop sets the console, tests leave it null.</summary>
+    public TextWriter? Echo { get; set; }
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    /// <summary>Keeps memory bounded in long runs; the oldest lines go first.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    public void Info(string message) => Add(LogLevel.Info, message);
+    public void Warning(string message) => Add(LogLevel.Warning, message);
+    public void Error(string message) => Add(LogLevel.Error, message);
+
+    public bool Contains(string message)
+    {
+        foreach (LogEntry e in _entries)
+            if (e.Message == message) return true;
+        return false;
+    }
+
+    public void Clear() => _entries.Clear();
+
+    private void Add(LogLevel level, string message)
+    {
+        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Capacity / 10 + 1);
+        _entries.Add(new LogEntry(_world.Time.FrameCount, level, message));
+        Echo?.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}");
+    }
+}

@@ -1,0 +1,147 @@
+namespace Hollowmere.Engine;
+
+/// <summary>Every scene object of a world, the lookups behaviours use, and the deferred destroy list.</summary>
+public sealed class ObjectRegistry
+{
+    private readonly World _world;
+    private readonly List<GameObject> _objects = new();
+    private readonly List<GameObject> _toDestroy = new();
+    private readonly List<Component> _componentsToDestroy = new();
+
+    internal ObjectRegistry(World world) => _world = world;
+
+    public IReadOnlyList<GameObject> All => _objects;
+
+    internal void Register(GameObject obj) => _objects.Add(obj);
+
+    internal void ComponentAdded(Component component) => _world.OnComponentAdded(component);
+
+    /// <summary>The first active object with this name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        if (name.Contains('/')) return FindByPath(name);
+        foreach (GameObject o in _objects)
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>Finds by a path from a root object ("Player/Head/Main Camera"), inactive objects included.</summary>
+    public GameObject? FindByPath(string path)
+    {
+        string trimmed = path.TrimStart('/');
+        int slash = trimmed.IndexOf('/');
+        string rootName = slash < 0 ? trimmed : trimmed[..slash];
+        foreach (GameObject o in _objects)
+        {
+            if (o.IsDestroyed || o.Transform.Parent is not null || o.Name != rootName) continue;
+            if (slash < 0) return o;
+            Transform? found = o.Transform.Find(trimmed[(slash + 1)..]);
+            if (found is not null) return found.GameObject;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (GameObject o in _objects)
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (GameObject o in _objects)
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) results.Add(o);
+    }
+
+    /// <summary>The first live component of this type on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (GameObject o in _objects)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            foreach (Component c in o.Components)
+                if (c is T t && c.IsLive) return t;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (GameObject o in _objects)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            foreach (Component c in o.Components)
+                if (c is T t && c.IsLive) results.Add(t);
+        }
+    }
+
+    /// <summary>The first live behaviour whose exact class name matches.</summary>
+    public Component? FindObjectOfType(string className)
+    {
+        foreach (GameObject o in _objects)
+        {
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            foreach (Component c in o.Components)
+                if (c.IsLive && c.GetType().Name == className) return c;
+        }
+        return null;
+    }
+
+    internal void Destroy(GameObject obj)
+    {
+        if (!obj.IsDestroyed && !_toDestroy.Contains(obj)) _toDestroy.Add(obj);
+    }
+
+    internal void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_componentsToDestroy.Contains(component)) _componentsToDestroy.Add(component);
+    }
+
+    internal bool HasPendingDestroys => _toDestroy.Count > 0 || _componentsToDestroy.Count > 0;
+
+    /// <summary>Carries out the destroys requested during the frame.</summary>
+    internal void FlushDestroys()
+    {
+        for (int i = 0; i < _componentsToDestroy.Count; i++) DestroyComponentNow(_componentsToDestroy[i]);
+        _componentsToDestroy.Clear();
+        for (int i = 0; i < _toDestroy.Count; i++) DestroyNow(_toDestroy[i]);
+        _toDestroy.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _world.Dispatcher.CompactIfNeeded();
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads.</summary>
+    internal void DestroySceneObjects()
+    {
+        foreach (GameObject o in _objects.ToArray())
+            if (!o.IsDestroyed && o.Transform.Parent is null && !o.SurvivesSceneLoad) DestroyNow(o);
+        _toDestroy.Clear();
+        _componentsToDestroy.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _world.Dispatcher.CompactIfNeeded();
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        // Children first, so each stops while its parent still stands.
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
+        foreach (Component c in obj.Components.ToArray()) DestroyComponentNow(c);
+        obj.IsDestroyed = true;
+        obj.RefreshActive();
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.SetLive(false);
+        c.IsDestroyed = true;
+        _world.TimedCalls.Cancel(c as Behaviour, null);
+        try { c.OnDestroyed(); }
+        catch (Exception e) { _world.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed while destroyed: {e.Message}"); }
+        c.GameObject.RemoveComponent(c);
+        if (c is Behaviour) _world.Dispatcher.Unregister();
+    }
+}

@@ -1,0 +1,84 @@
+namespace Hollowmere.Engine;
+
+/// <summary>Where scenes come from (the scene files, for the game).</summary>
+public interface ISceneSource
+{
+    /// <summary>True if this source knows the scene.</summary>
+    bool Has(string sceneName);
+
+    /// <summary>
+    /// Reads and checks the scene completely and returns the step that builds it. Every data error is thrown
+    /// here as <see cref="SceneLoadException"/>, so a refused scene leaves the current one standing.
+    /// </summary>
+    Action<World> Prepare(string sceneName);
+}
+
+/// <summary>A scene that could not be loaded; the message is one line, ready for the player or the log.</summary>
+public sealed class SceneLoadException(string message) : Exception(message);
+
+/// <summary>Scene sources, the build list, and loads that complete after the current frame.</summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<ISceneSource> _sources = new();
+    private readonly Dictionary<string, Action<World>> _codeScenes = new();
+    private string? _pending;
+
+    internal SceneManager(World world) => _world = world;
+
+    /// <summary>Scene names by build index; "Menu" is 0 and "Scene" is 1 in the game's build.</summary>
+    public List<string> BuildList { get; } = new() { "Menu", "Scene" };
+
+    public string? ActiveScene { get; private set; }
+    public int ActiveBuildIndex => ActiveScene is null ? -1 : BuildList.IndexOf(ActiveScene);
+    public bool IsLoadPending => _pending is not null;
+
+    /// <summary>Milliseconds each load took, by scene name, most recent last.</summary>
+    public List<(string Scene, double Milliseconds)> LoadTimes { get; } = new();
+
+    public void AddSource(ISceneSource source) => _sources.Add(source);
+
+    /// <summary>Registers a scene built by code (tests and fixtures).</summary>
+    public void Register(string sceneName, Action<World> build) => _codeScenes[sceneName] = build;
+
+    public bool Exists(string sceneName) => _codeScenes.ContainsKey(sceneName) || _sources.Exists(s => s.Has(sceneName));
+
+    /// <summary>Requests a load; it happens after the current frame. The last request in a frame wins.</summary>
+    public void LoadScene(string sceneName)
+    {
+        if (!Exists(sceneName)) throw new SceneLoadException($"no scene named '{sceneName}'");
+        _pending = sceneName;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+            throw new SceneLoadException($"no scene with build index {buildIndex}");
+        LoadScene(BuildList[buildIndex]);
+    }
+
+    internal bool TryTakePending(out string sceneName)
+    {
+        sceneName = _pending!;
+        _pending = null;
+        return sceneName is not null;
+    }
+
+    /// <summary>Replaces the current scene now: old objects go (survivors stay), the new scene is built and notified.</summary>
+    internal void LoadNow(string sceneName)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        if (!_codeScenes.TryGetValue(sceneName, out Action<World>? build))
+        {
+            ISceneSource source = _sources.Find(s => s.Has(sceneName)) ?? throw new SceneLoadException($"no scene named '{sceneName}'");
+            build = source.Prepare(sceneName);
+        }
+        _world.UnloadScene();
+        build(_world);
+        ActiveScene = sceneName;
+        _world.SceneBuilt();
+        _world.Dispatcher.RunSceneLoaded(ActiveBuildIndex);
+        _world.Dispatcher.RunPendingStarts();
+        LoadTimes.Add((sceneName, clock.Elapsed.TotalMilliseconds));
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Hollowmere.Engine.Input;
+
+/// <summary>
+/// The input of one frame as plain data. A platform (the desktop app, the script player, a test) reports what its
+/// devices do between frames; <see cref="World.RunFrame"/> reads it and then calls <see cref="EndFrame"/>.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Landings within this time of the previous landing at a spot count as a repeated tap.</summary>
+    public const float TapInterval = 0.3f;
+
+    /// <summary>... and within this many pixels of it.</summary>
+    public const float TapDistance = 40f;
+
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, int> _indexByFinger = new();
+    private readonly Dictionary<string, float> _axes = new();
+    private readonly HashSet<string> _keysHeld = new();
+    private readonly HashSet<string> _keysDown = new();
+    private readonly HashSet<string> _keysUp = new();
+    private float _now;
+    private Vector2 _lastTapPosition;
+    private float _lastTapTime = float.NegativeInfinity;
+    private int _lastTapCount;
+
+    /// <summary>The touches of the current frame, in the order the fingers landed.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>The device's back key went down this frame.</summary>
+    public bool BackKeyDown { get; private set; }
+
+    /// <summary>Device acceleration in units of g, device axes; a phone lying screen up reads (0, 0, −1).</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    /// <summary>A named axis of the on-screen look controller ("Horizontal", "Vertical"); 0 if nothing set it.</summary>
+    public float GetAxis(string name) => _axes.TryGetValue(name, out float v) ? v : 0f;
+
+    public void SetAxis(string name, float value) => _axes[name] = value;
+
+    /// <summary>Named keys held (desktop and scripts); the game reads only the back key, debug views read more.</summary>
+    public bool GetKey(string name) => _keysHeld.Contains(name);
+    public bool GetKeyDown(string name) => _keysDown.Contains(name);
+    public bool GetKeyUp(string name) => _keysUp.Contains(name);
+
+    /// <summary>Platform: the clock the tap rule measures with (unscaled seconds).</summary>
+    public void SetClock(float unscaledSeconds) => _now = unscaledSeconds;
+
+    public void PressBackKey() => BackKeyDown = true;
+
+    public void KeyDown(string name)
+    {
+        if (_keysHeld.Add(name)) _keysDown.Add(name);
+    }
+
+    public void KeyUp(string name)
+    {
+        if (_keysHeld.Remove(name)) _keysUp.Add(name);
+    }
+
+    /// <summary>A finger lands. A second landing of the same id in one frame is taken as a move.</summary>
+    public void TouchDown(int fingerId, Vector2 position)
+    {
+        if (_indexByFinger.TryGetValue(fingerId, out int existing) && !_touches[existing].HasEnded)
+        {
+            TouchMove(fingerId, position);
+            return;
+        }
+        int tapCount = (_now - _lastTapTime <= TapInterval && Vector2.Distance(position, _lastTapPosition) <= TapDistance)
+            ? _lastTapCount + 1 : 1;
+        _lastTapTime = _now;
+        _lastTapPosition = position;
+        _lastTapCount = tapCount;
+        var touch = new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began, tapCount);
+        if (_indexByFinger.TryGetValue(fingerId, out existing)) _touches[existing] = touch;
+        else
+        {
+            _indexByFinger[fingerId] = _touches.Count;
+            _touches.Add(touch);
+        }
+    }
+
+    public void TouchMove(int fingerId, Vector2 position)
+    {
+        if (!_indexByFinger.TryGetValue(fingerId, out int i)) return;
+        Touch t = _touches[i];
+        if (t.HasEnded) return;
+        TouchPhase phase = t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+        _touches[i] = t with { Position = position, DeltaPosition = t.DeltaPosition + (position - t.Position), Phase = phase };
+    }
+
+    public void TouchUp(int fingerId, bool canceled = false)
+    {
+        if (!_indexByFinger.TryGetValue(fingerId, out int i)) return;
+        Touch t = _touches[i];
+        if (t.HasEnded) return;
+        _touches[i] = t with { Phase = canceled ? TouchPhase.Canceled : TouchPhase.Ended };
+    }
+
+    /// <summary>True if the finger is down (or lifted this frame).</summary>
+    public bool HasFinger(int fingerId) => _indexByFinger.ContainsKey(fingerId);
+
+    /// <summary>
+    /// Ends the frame: lifted fingers go, the others become stationary until they move again, one-frame flags clear.
+    /// </summary>
+    public void EndFrame()
+    {
+        int write = 0;
+        _indexByFinger.Clear();
+        for (int read = 0; read < _touches.Count; read++)
+        {
+            Touch t = _touches[read];
+            if (t.HasEnded) continue;
+            _touches[write] = t with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
+            _indexByFinger[t.FingerId] = write;
+            write++;
+        }
+        _touches.RemoveRange(write, _touches.Count - write);
+        BackKeyDown = false;
+        _keysDown.Clear();
+        _keysUp.Clear();
+    }
+
+    /// <summary>Forgets everything (a new run, a test).</summary>
+    public void Reset()
+    {
+        _touches.Clear();
+        _indexByFinger.Clear();
+        _axes.Clear();
+        _keysHeld.Clear();
+        _keysDown.Clear();
+        _keysUp.Clear();
+        BackKeyDown = false;
+        _lastTapTime = float.NegativeInfinity;
+        _lastTapCount = 0;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Hollowmere.Engine.Rendering;
+
+/// <summary>World-wide drawing switches: fog and the ambient light. One per world.</summary>
+public sealed class RenderSettings : EngineSystem
+{
+    public bool Fog { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.02f, 0.02f, 0.025f);
+    /// <summary>Exponential fog: visibility falls as e^(−density × distance).</summary>
+    public float FogDensity { get; set; } = 0.12f;
+    public Color AmbientLight { get; set; } = new(0.035f, 0.035f, 0.045f);
+    public Color Background { get; set; } = new(0.01f, 0.01f, 0.012f);
+}

@@ -63,9 +63,9 @@ internal sealed class PlayerRig
         Controller.flashlightAnimHolder = Flashlight;
         Controller.forwardSpeed = 4f;
 
-        BoxCollider floor = test.Spawn<BoxCollider>(FloorName, new Vector3(0f, -0.5f, 0f));
-        floor.Size = new Vector3(400f, 1f, 400f);
-        floor.GameObject.IsStatic = true;
+        Floor = test.Spawn<BoxCollider>(FloorName, new Vector3(0f, -0.5f, -198f));
+        Floor.Size = new Vector3(400f, 1f, 400f);
+        Floor.GameObject.IsStatic = true;
     }
 
     public World World { get; }
@@ -77,6 +77,9 @@ internal sealed class PlayerRig
     public Footsteps Footsteps { get; }
     public Joystick Stick { get; }
     public FPSControllerNEW? Controller { get; }
+
+    /// <summary>The ground: a slab whose far edge is at z = 2.</summary>
+    public BoxCollider Floor { get; } = null!;
 
     /// <summary>The knob's rest centre on screen (valid after the first frame).</summary>
     public Vector2 StickCentre => Stick.guiCenter;

@@ -30,13 +30,13 @@ public sealed class CameraFollowExample : Behaviour
     internal Transform? _transformCache;
     internal Transform? _parentTransformCache;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _transformCache = Transform;
         _parentTransformCache = Transform.Parent;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (RotateJoystick is null) return;
         float dt = Time.DeltaTime;

@@ -38,7 +38,7 @@ public sealed class FPSControllerNEW : Behaviour
     internal bool canJump = true;
     internal Vector3 cameraVelocity;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         thisTransform = Transform;
         character = GetComponent<CharacterController>()!;
@@ -53,7 +53,7 @@ public sealed class FPSControllerNEW : Behaviour
         Enabled = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Vector2 p = moveTouchPad.position;
         float dt = Time.DeltaTime;

@@ -31,9 +31,9 @@ public sealed class Footsteps : Behaviour
     // The stick may ask to walk in the same frame that this object is created, before its own start.
     private AudioSource Sound => _sound ??= GetComponent<AudioSource>()!;
 
-    protected internal override void Start() => Sound.Clip = footstepDirt;
+    protected override void Start() => Sound.Clip = footstepDirt;
 
-    protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+    protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         GameObject touched = hit.GameObject;
         if (touched.Name == "House") SetSurface(dirt: false, wood: true, concrete: false);

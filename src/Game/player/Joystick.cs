@@ -44,7 +44,7 @@ public sealed class Joystick : Behaviour
 
     private static readonly List<Joystick> Found = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // Sticks of an earlier scene must not hear from this one, so the list is rebuilt when a stick is made.
         enumeratedJoysticks = false;
@@ -95,7 +95,7 @@ public sealed class Joystick : Behaviour
         enumeratedJoysticks = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!enumeratedJoysticks) EnumerateJoysticks();
 

@@ -17,5 +17,5 @@ public sealed class SaveSensitivityData : Behaviour
     /// <summary>The saved value if the player set one, else the default.</summary>
     public static float Sensitivity => sliderValue >= MinimumSet ? sliderValue : DefaultSensitivity;
 
-    protected internal override void Start() => World.DontDestroyOnLoad(GameObject);
+    protected override void Start() => World.DontDestroyOnLoad(GameObject);
 }

@@ -20,9 +20,9 @@ public sealed class SensitivitySlider : Behaviour
     public CameraFollowExample? scriptC;
     public GameObject? savedValue;
 
-    protected internal override void Start() => hSliderValue = SaveSensitivityData.Sensitivity;
+    protected override void Start() => hSliderValue = SaveSensitivityData.Sensitivity;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var look = (CameraFollowExample)World.Find("Main Camera")!.GetComponent(nameof(CameraFollowExample))!;
         look.YawSpeed = hSliderValue;
@@ -30,7 +30,7 @@ public sealed class SensitivitySlider : Behaviour
         SaveSensitivityData.sliderValue = hSliderValue;
     }
 
-    protected internal override void OnGui()
+    protected override void OnGui()
     {
         hSliderValue = Gui.HorizontalSlider(SliderRect(World.ScreenWidth, World.ScreenHeight), hSliderValue,
             MinValue, MaxValue, style, style1);

@@ -11,7 +11,7 @@ public sealed class SwipeScript : Behaviour
     public Vector2 swipeDelta;
     public bool swiping;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.TouchCount == 0)
         {

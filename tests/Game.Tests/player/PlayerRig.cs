@@ -22,10 +22,10 @@ internal sealed class PlayerRig
     {
         World = test.World;
         HeadBob = test.Spawn<Animation>("HeadBob");
-        HeadBob.Clips.Add(Clip("HeadBobAnimation", 0.6f, AnimationWrapMode.Loop));
+        HeadBob.Clips.Add(Clip("HeadBobAnimation", 0.6f, WrapMode.Loop));
         Flashlight = test.Spawn<Animation>("Flashlight");
-        Flashlight.Clips.Add(Clip("FlashlightWalk", 0.8f, AnimationWrapMode.Loop));
-        Flashlight.Clips.Add(Clip("FlashlightIdle", 2f, AnimationWrapMode.Loop));
+        Flashlight.Clips.Add(Clip("FlashlightWalk", 0.8f, WrapMode.Loop));
+        Flashlight.Clips.Add(Clip("FlashlightIdle", 2f, WrapMode.Loop));
 
         GameObject body = test.Spawn(withBody ? "Player" : "Feet", new Vector3(0f, 1.1f, 0f));
         Body = body.Transform;
@@ -89,6 +89,6 @@ internal sealed class PlayerRig
 
     private static AudioClip Tone(string name) => new(name, new float[4800]);
 
-    private static AnimationClip Clip(string name, float length, AnimationWrapMode wrap) =>
-        new(name, length) { WrapMode = wrap };
+    private static AnimationClip Clip(string name, float length, WrapMode wrap) =>
+        new AnimationClipBuilder(name, wrap).Length(length).Build();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 
-namespace Hollowmere.Engine.Tests.Math;
+// Not "...Tests.Math": that would hide System.Math from every test in the project.
+namespace Hollowmere.Engine.Tests.Geometry;
 
 internal static class Approx
 {

@@ -1,6 +1,5 @@
 using System.Numerics;
 
-// Not "...Tests.Math": that would hide System.Math from every test in the project.
 namespace Hollowmere.Engine.Tests.Geometry;
 
 internal static class Approx

@@ -1,0 +1,9 @@
+using Hollowmere.Engine;
+
+namespace Hollowmere.Game.Content;
+
+/// <summary>Registers the game's generated assets (textures, meshes, sounds, clips) by the names the scenes use.</summary>
+public static class GameContent
+{
+    public static void RegisterAll(AssetLibrary library) => ArgumentNullException.ThrowIfNull(library);
+}

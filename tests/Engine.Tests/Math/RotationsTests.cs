@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hollowmere.Engine.Tests.Math;
+namespace Hollowmere.Engine.Tests.Geometry;
 
 public class RotationsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hollowmere.Testing;
 
-namespace Hollowmere.Engine.Tests.Math;
+namespace Hollowmere.Engine.Tests.Geometry;
 
 public class TransformTests : EngineTestBase
 {

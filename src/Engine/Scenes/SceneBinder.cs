@@ -150,9 +150,10 @@ internal sealed class SceneBinder
         SetProperty(child, setting);
     }
 
+    /// <summary>Walks a path of child names from <paramref name="from"/>; '..' above a root reaches the other roots.</summary>
     private ObjectPlan FindRelative(ObjectPlan from, string path, SourceSpot at)
     {
-        ObjectPlan current = from;
+        ObjectPlan? current = from;
         int column = 0;
         foreach (string step in path.Split('/'))
         {
@@ -160,18 +161,25 @@ internal sealed class SceneBinder
             current = step switch
             {
                 "." or "" => current,
-                ".." => current.Parent >= 0 ? _objects[current.Parent]
-                    : throw SceneErrors.At(stepAt, $"'..' goes above the root object '{current.Path}'"),
+                ".." => current is null ? throw SceneErrors.At(stepAt, "'..' goes above the scene")
+                    : current.Parent >= 0 ? _objects[current.Parent] : null,
                 _ => Child(current, step, stepAt) ?? throw SceneErrors.At(stepAt,
-                    $"expected a child of '{current.Path}', found '{step}'", step, current.Children.Select(i => _objects[i].Name)),
+                    $"expected a child of '{current?.Path ?? "the scene"}', found '{step}'", step, ChildNames(current)),
             };
             column += step.Length + 1;
         }
-        return current;
+        return current ?? throw SceneErrors.At(at, "expected a path that ends at an object, not at the scene");
     }
 
-    private ObjectPlan? Child(ObjectPlan parent, string name, SourceSpot at)
+    /// <summary>A child by name, or a root object when <paramref name="parent"/> is null (the scene).</summary>
+    private ObjectPlan? Child(ObjectPlan? parent, string name, SourceSpot at)
     {
+        if (parent is null)
+        {
+            return _byPath.TryGetValue(name, out int root)
+                ? root >= 0 ? _objects[root] : throw SceneErrors.At(at, $"two root objects are named '{name}'; the path is ambiguous")
+                : null;
+        }
         ObjectPlan? found = null;
         foreach (int i in parent.Children)
         {
@@ -181,6 +189,9 @@ internal sealed class SceneBinder
         }
         return found;
     }
+
+    private IEnumerable<string> ChildNames(ObjectPlan? parent) =>
+        parent is null ? _objects.Where(o => o.Parent < 0).Select(o => o.Name) : parent.Children.Select(i => _objects[i].Name);
 
     private ObjectPlan ResolvePath(string path, ObjectPlan? owner, SourceSpot at)
     {
@@ -195,7 +206,29 @@ internal sealed class SceneBinder
             if (index < 0) throw SceneErrors.At(at, $"two objects have the path '{trimmed}'; the reference is ambiguous");
             return _objects[index];
         }
-        throw SceneErrors.At(at, $"expected the path of an object, found '{path}'", trimmed, _byPath.Keys);
+        throw SceneErrors.At(at, $"expected the path of an object, found '{path}'{PathSuggestion(trimmed)}");
+    }
+
+    /// <summary>The path with its first wrong step replaced by the nearest name at that level.</summary>
+    private string PathSuggestion(string path)
+    {
+        string[] steps = path.Split('/');
+        ObjectPlan? current = null;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            ObjectPlan? next = current is null
+                ? _objects.Find(o => o.Parent < 0 && o.Name == steps[i])
+                : current.Children.Select(c => _objects[c]).FirstOrDefault(o => o.Name == steps[i]);
+            if (next is null)
+            {
+                string? near = NearestName.Find(steps[i], ChildNames(current));
+                if (near is null) return "";
+                steps[i] = near;
+                return $" (did you mean '{string.Join('/', steps)}'?)";
+            }
+            current = next;
+        }
+        return "";
     }
 
     private Assignment BindSetting(Type type, string owner, SettingSyntax s, ObjectPlan? holder)

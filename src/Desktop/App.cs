@@ -122,8 +122,9 @@ public static class App
         string name = isPath ? Path.GetFileNameWithoutExtension(scene) : scene;
         if (!world.Scenes.Exists(name))
         {
-            string? near = NearestName.Find(name, world.Scenes.BuildList);
-            throw new RunRefusedException($"Hollowmere: no scene named '{name}'" + (near is null ? "" : $" (did you mean '{near}'?)"), ExitCodes.NoInput);
+            string? near = NearestName.Find(name, world.Scenes.BuildList.Where(world.Scenes.Exists));
+            string hint = near is null ? $" in {ScenesFolder}" : $" (did you mean '{near}'?)";
+            throw new RunRefusedException($"Hollowmere: no scene named '{name}'{hint}", ExitCodes.NoInput);
         }
         return name;
     }

@@ -24,8 +24,6 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
     /// <summary>Snapshots and screenshots due after the frame just run, in script order.</summary>
     public IReadOnlyList<ScriptEvent> DueAfterFrame => _afterFrame;
 
-    public bool Finished => _next >= Events.Count && _tapFingers.Count == 0;
-
     /// <summary>Applies every input event due by <paramref name="now"/> (unscaled seconds since start).</summary>
     public void BeforeFrame(World world, double now)
     {

@@ -3,6 +3,7 @@ using Hollowmere.Desktop.Headless;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
+using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Scenes;
 using Hollowmere.Game.Content;
 using Hollowmere.Game.Level;
@@ -86,6 +87,13 @@ public static class App
             FinalScreenshot = options.Screenshot,
             Warnings = errors,
         });
+        if (dump is not null)
+        {
+            // Only a dump reads the journal; without one it would grow for the whole run.
+            DumpJournal journal = runner.Journal;
+            world.GetSystem<AudioSystem>().SoundStarted += (source, clip) =>
+                journal.RecordSound(world.Time.FrameCount, clip.Name, source.Transform.Path);
+        }
         runner.Run(firstScene);
         if (stats is not null) output.WriteLine(stats.ToJson(world.Scenes));
         return ExitCodes.Ok;

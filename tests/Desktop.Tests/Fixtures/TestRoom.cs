@@ -27,6 +27,8 @@ internal sealed class TestRoom
         Box("Back wall", new Vector3(0, 1.5f, 8), new Vector3(10, 3, 0.2f), wall);
         Box("Left wall", new Vector3(-5, 1.5f, 5), new Vector3(0.2f, 3, 14), wall);
         Box("Right wall", new Vector3(5, 1.5f, 5), new Vector3(0.2f, 3, 14), wall);
+        // A red marker to the right of the view: a mirrored renderer would show it on the left.
+        Marker = Box("Marker", new Vector3(1.6f, 1.5f, 6), new Vector3(0.8f, 0.8f, 0.8f), new Material("marker") { Color = new Color(1f, 0.1f, 0.1f) });
 
         var cameraObject = new GameObject(World, Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 1.5f, 0);
@@ -61,12 +63,15 @@ internal sealed class TestRoom
     public ScreenTexture Overlay { get; }
     public ScreenText Caption { get; }
 
-    private void Box(string name, Vector3 position, Vector3 size, Material material)
+    public GameObject Marker { get; }
+
+    private GameObject Box(string name, Vector3 position, Vector3 size, Material material)
     {
         var o = new GameObject(World, name) { IsStatic = true };
         o.Transform.Position = position;
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = MeshShapes.Box(size, Color.White);
         r.SharedMaterial = material;
+        return o;
     }
 }

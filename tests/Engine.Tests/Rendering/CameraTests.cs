@@ -19,15 +19,15 @@ public sealed class CameraTests
     [InlineData(640, 360, 0, 0)]
     [InlineData(640, 720, 0, 30)]
     [InlineData(640, 0, 0, -30)]
-    [InlineData(1280, 360, 45.75, 0)]
+    [InlineData(1280, 360, 45.7464, 0)]
     public void RaysLeaveTheNearPlaneThroughTheScreenPoint(float sx, float sy, double yawDegrees, double pitchDegrees)
     {
         var world = new World();
         Camera camera = MakeCamera(world);
         Ray ray = camera.ScreenPointToRay(new Vector2(sx, sy));
         Vector3 d = ray.Direction;
-        Assert.Equal(yawDegrees, Math.Atan2(d.X, d.Z) * 180 / Math.PI, 1);
-        Assert.Equal(pitchDegrees, Math.Atan2(d.Y, d.Z) * 180 / Math.PI, 1);
+        Assert.Equal(yawDegrees, Math.Atan2(d.X, d.Z) * 180 / Math.PI, 0.01);
+        Assert.Equal(pitchDegrees, Math.Atan2(d.Y, d.Z) * 180 / Math.PI, 0.01);
         // The origin lies on the near plane, 0.3 in front of the camera along its axis.
         Assert.Equal(0.3f, ray.Origin.Z - 3, 3);
     }

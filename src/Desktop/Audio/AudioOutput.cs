@@ -43,11 +43,11 @@ internal sealed unsafe class AudioOutput : IDisposable
         return true;
     }
 
-    /// <summary>Refills every buffer the device has finished with.</summary>
-    public void Pump()
+    /// <summary>Refills every buffer the device has finished with; without a device, moves the feed on by the frame's time.</summary>
+    public void Pump(float frameSeconds)
     {
-        if (!_open) return;
-        Fill();
+        if (_open) Fill();
+        else Feed?.Skip((int)MathF.Round(frameSeconds * SampleRate));
     }
 
     private void Fill()

@@ -24,7 +24,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>Opens the default device; false (and nothing opened) when there is none.</summary>
     public bool Open()
     {
-        Raylib.InitAudioDevice();
+        NativeStderrSilencer.Run(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hollowmere.Desktop.Audio;
+using Hollowmere.Desktop.Host;
 using Hollowmere.Desktop.Rendering;
 using Hollowmere.Engine;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Host;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -95,6 +98,12 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
     /// <summary>Asks the window to close at the end of this frame (the host's quit).</summary>
     public void RequestQuit() => _quit = true;
+
+    public void Attach(World world)
+    {
+        AudioFeed = new MixerFeed(world.GetSystem<AudioSystem>().Mixer);
+        world.GetSystem<HostBridge>().UrlOpener = new SystemBrowser();
+    }
 
     /// <summary>Where the logical screen sits in the window now.</summary>
     internal Letterbox View => new(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -38,6 +38,9 @@ public sealed class HostActivity : IHostActivity
     /// <summary>Every call made so far, in order.</summary>
     public IReadOnlyList<HostCall> Calls => _calls;
 
+    /// <summary>Raised for every call that reached a method of the activity.</summary>
+    public event Action<HostCall>? Called;
+
     public void CallMethod(string name, params object[] args)
     {
         args ??= Array.Empty<object>();
@@ -46,7 +49,9 @@ public sealed class HostActivity : IHostActivity
         for (int i = 0; i < args.Length; i++)
             if (args[i] is not string) throw new MissingHostMethodException(name, $" taking a {args[i]?.GetType().Name ?? "null"}");
 
-        _calls.Add(new HostCall(name, args, _world.Time.FrameCount));
+        var call = new HostCall(name, args, _world.Time.FrameCount);
+        _calls.Add(call);
+        Called?.Invoke(call);
         _world.Log.Info(args.Length == 0 ? $"host: {name}" : $"host: {name}({string.Join(", ", args)})");
         if (name == QuitMethod) _quit();
     }

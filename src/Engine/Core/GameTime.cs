@@ -10,16 +10,26 @@ public sealed class GameTime
     public const float MaxFrame = 1f / 3f;
 
     private float _timeScale = 1f;
+    // Summed in double: a float total loses about 0.1 s in ten minutes of 60 fps frames.
+    private double _elapsed;
+    private double _unscaledElapsed;
 
     /// <summary>Scaled duration of the current frame, or of the fixed step while fixed steps run.</summary>
     public float DeltaTime { get; internal set; }
     public float UnscaledDeltaTime { get; internal set; }
     /// <summary>Scaled seconds since the world started.</summary>
-    public float Elapsed { get; internal set; }
-    public float UnscaledElapsed { get; internal set; }
+    public float Elapsed => (float)_elapsed;
+    public float UnscaledElapsed => (float)_unscaledElapsed;
     public float FixedDeltaTime => FixedStep;
     public int FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
+
+    internal double ElapsedPrecise => _elapsed;
+    internal double UnscaledElapsedPrecise => _unscaledElapsed;
+
+    internal void AdvanceUnscaled(float seconds) => _unscaledElapsed += seconds;
+
+    internal void AdvanceScaled(float seconds) => _elapsed += seconds;
 
     public float TimeScale
     {

@@ -10,7 +10,7 @@ public sealed class TimedCalls
         public required Behaviour Target;
         public required string Name;
         public required Action Call;
-        public float Due;
+        public double Due;
         public float Period;
         public bool Cancelled;
     }
@@ -35,7 +35,7 @@ public sealed class TimedCalls
             Target = target,
             Name = methodName,
             Call = call,
-            Due = _world.Time.Elapsed + MathF.Max(0f, delay),
+            Due = _world.Time.ElapsedPrecise + MathF.Max(0f, delay),
             Period = MathF.Max(0f, period),
         });
     }
@@ -62,21 +62,28 @@ public sealed class TimedCalls
         if (n == 0) return;
         if (_snapshot.Length < n) _snapshot = new Entry[Math.Max(n, _snapshot.Length * 2)];
         _entries.CopyTo(_snapshot);
-        float now = _world.Time.Elapsed;
+        double now = _world.Time.ElapsedPrecise;
         bool anyFinished = false;
         for (int i = 0; i < n; i++)
         {
             Entry e = _snapshot[i];
             _snapshot[i] = null!;
-            while (!e.Cancelled && e.Due <= now)
+            if (e.Cancelled || e.Due > now) continue;
+            if (!e.Target.GameObject.ActiveInHierarchy || e.Target.IsDestroyed)
             {
-                // A call on a switched-off object waits for it; it is not lost.
-                if (!e.Target.GameObject.ActiveInHierarchy || e.Target.IsDestroyed) break;
+                // A one-off call on a switched-off object waits for it; a repeating one keeps its beat but
+                // skips the periods missed, so switching back on does not fire a burst of them.
+                if (e.Period > 0f) e.Due += Math.Ceiling((now - e.Due) / e.Period + 1e-9) * e.Period;
+                continue;
+            }
+            do
+            {
                 try { e.Call(); }
                 catch (Exception ex) { _world.Log.Error($"{e.Target.GetType().Name}.{e.Name} on '{e.Target.GameObject.Name}': {ex.GetType().Name}: {ex.Message}"); }
                 if (e.Period <= 0f) { e.Cancelled = true; anyFinished = true; break; }
                 e.Due += e.Period;
             }
+            while (!e.Cancelled && e.Due <= now && e.Target.GameObject.ActiveInHierarchy && !e.Target.IsDestroyed);
         }
         if (anyFinished) _entries.RemoveAll(static e => e.Cancelled);
     }

@@ -108,7 +108,7 @@ public sealed class World
         float frame = MathF.Min(MathF.Max(unscaledDeltaTime, 0f), GameTime.MaxFrame);
         float dt = frame * Time.TimeScale;
         Time.UnscaledDeltaTime = frame;
-        Time.UnscaledElapsed += frame;
+        Time.AdvanceUnscaled(frame);
 
         Dispatcher.RunPendingStarts();
 
@@ -126,7 +126,7 @@ public sealed class World
         Time.InFixedStep = false;
 
         Time.DeltaTime = dt;
-        Time.Elapsed += dt;
+        Time.AdvanceScaled(dt);
         Dispatcher.RunUpdate();
         TimedCalls.Run();
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(dt);
@@ -136,6 +136,8 @@ public sealed class World
         if (Objects.HasPendingDestroys) Objects.FlushDestroys();
         Time.FrameCount++;
         Input.EndFrame();
+        // The tap rule's clock; a platform with its own clock may set it again before the next frame.
+        Input.SetClock(Time.UnscaledElapsed);
         if (Scenes.TryTakePending(out string scene)) Scenes.LoadNow(scene);
     }
 

@@ -14,10 +14,15 @@ public sealed class CharacterController : Collider
     private const int SlidePasses = 4;
     private const int MaxHits = 8;
 
+    /// <summary>Sweeps stop this far short of contact (on top of the skin), so the next one starts clear.</summary>
+    private const float ContactGap = 1e-3f;
+
     private readonly Collider?[] _hitColliders = new Collider?[MaxHits];
     private readonly SweepHit[] _hits = new SweepHit[MaxHits];
     private readonly ControllerColliderHit?[] _hitMessages = new ControllerColliderHit?[MaxHits];
     private int _hitCount;
+    private bool _slidOffSteep;
+    private bool _blockedAcross;
     private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
@@ -34,7 +39,7 @@ public sealed class CharacterController : Collider
     /// <summary>The steepest slope in degrees that still counts as floor; steeper ones are walls.</summary>
     public float SlopeLimit { get; set; } = 45f;
 
-    /// <summary>The gap kept between the capsule and what it touches, so the next sweep never starts inside.</summary>
+    /// <summary>The gap kept between the capsule and what it touches.</summary>
     public float SkinWidth { get; set; } = 0.08f;
 
     /// <summary>The last move ended on something below the capsule.</summary>
@@ -48,7 +53,17 @@ public sealed class CharacterController : Collider
     internal override Vector3 LocalCenter => _center;
     internal override Quaternion WorldRotation => Quaternion.Identity;
 
-    /// <summary>Radius and half the straight part, as the sweeps take them.</summary>
+    /// <summary>The capsule the sweeps move: the skin is part of it, so the gap holds on every side.</summary>
+    internal (float Radius, float Half) SweptSize
+    {
+        get
+        {
+            (float r, float half) = CapsuleSize;
+            return (r + MathF.Max(SkinWidth, 0), half);
+        }
+    }
+
+    /// <summary>Radius and half the straight part of the solid capsule.</summary>
     internal (float Radius, float Half) CapsuleSize
     {
         get
@@ -91,13 +106,26 @@ public sealed class CharacterController : Collider
         Vector3 direction = motion.LengthSquared() > 0 ? Vector3.Normalize(motion) : Vector3.Zero;
         var horizontal = new Vector3(motion.X, 0, motion.Z);
 
-        // Up by the step height (and any upward motion), across, then down again by what was climbed plus the fall.
-        bool stepping = IsGrounded && motion.Y <= 0 && StepOffset > 0 && horizontal.LengthSquared() > 1e-12f;
-        float lift = (stepping ? StepOffset : 0) + MathF.Max(motion.Y, 0);
-        float lifted = lift > 0 ? Slide(physics, ref pos, new Vector3(0, lift, 0), direction, ref flags, Phase.Up) : 0;
-        if (horizontal.LengthSquared() > 1e-12f) Slide(physics, ref pos, horizontal, direction, ref flags, Phase.Across);
-        float drop = (stepping ? MathF.Min(lifted, StepOffset) : 0) + MathF.Max(-motion.Y, 0);
-        if (drop > 0) Slide(physics, ref pos, new Vector3(0, -drop, 0), direction, ref flags, Phase.Down);
+        // Walk; when a wall stops a grounded walk, try again stepped up: up by the step height, across, and down
+        // by what was climbed plus the fall. The step counts only if it got further and ended higher.
+        Vector3 before = pos;
+        _blockedAcross = false;
+        MoveInPhases(physics, ref pos, motion, horizontal, direction, ref flags, stepping: false);
+        if (_blockedAcross && IsGrounded && motion.Y <= 0 && StepOffset > 0 && horizontal.LengthSquared() > 1e-12f)
+        {
+            float walked = Vector3.Dot(pos - before, horizontal);
+            pos = before;
+            flags = CollisionFlags.None;
+            _hitCount = 0;
+            bool stood = MoveInPhases(physics, ref pos, motion, horizontal, direction, ref flags, stepping: true);
+            if (!stood || pos.Y <= before.Y + 1e-3f || Vector3.Dot(pos - before, horizontal) <= walked + 1e-6f)
+            {
+                pos = before;
+                flags = CollisionFlags.None;
+                _hitCount = 0;
+                MoveInPhases(physics, ref pos, motion, horizontal, direction, ref flags, stepping: false);
+            }
+        }
 
         Vector3 end = pos - offset;
         Transform.Position = end;
@@ -112,11 +140,30 @@ public sealed class CharacterController : Collider
 
     private enum Phase { Up, Across, Down }
 
+    /// <summary>Returns false when the way down ended sliding off something too steep to stand on.</summary>
+    private bool MoveInPhases(PhysicsWorld physics, ref Vector3 pos, Vector3 motion, Vector3 horizontal, Vector3 direction,
+        ref CollisionFlags flags, bool stepping)
+    {
+        (float radius, float half) = CapsuleSize;
+        // Landing on a step's edge counts as standing on it when the edge is within the step height.
+        float highestStep = stepping ? pos.Y - half - radius + StepOffset : float.NegativeInfinity;
+        float lift = (stepping ? StepOffset : 0) + MathF.Max(motion.Y, 0);
+        float lifted = lift > 0 ? Slide(physics, ref pos, new Vector3(0, lift, 0), direction, ref flags, Phase.Up, highestStep) : 0;
+        if (horizontal.LengthSquared() > 1e-12f) Slide(physics, ref pos, horizontal, direction, ref flags, Phase.Across, highestStep);
+        float drop = (stepping ? MathF.Min(lifted, StepOffset) : 0) + MathF.Max(-motion.Y, 0);
+        if (drop <= 0) return true;
+        Slide(physics, ref pos, new Vector3(0, -drop, 0), direction, ref flags, Phase.Down, highestStep);
+        return !_slidOffSteep;
+    }
+
     /// <summary>Sweeps and slides; returns how far the capsule got along the original motion.</summary>
-    private float Slide(PhysicsWorld physics, ref Vector3 pos, Vector3 move, Vector3 direction, ref CollisionFlags flags, Phase phase)
+    private float Slide(PhysicsWorld physics, ref Vector3 pos, Vector3 move, Vector3 direction, ref CollisionFlags flags,
+        Phase phase, float highestStep)
     {
         Vector3 from = pos;
         Vector3 original = move;
+        _slidOffSteep = false;
+        if (phase == Phase.Across) _blockedAcross = false;
         float floorCos = MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-4f;
         for (int pass = 0; pass < SlidePasses && move.LengthSquared() > 1e-12f; pass++)
         {
@@ -128,14 +175,18 @@ public sealed class CharacterController : Collider
             pos += move * hit.Fraction;
             flags |= FlagFor(hit, pos);
             Remember(hit);
-            pos += hit.Normal * SkinWidth;
-
             Vector3 n = hit.Normal;
+            pos += n * ContactGap;
             bool floor = n.Y >= floorCos;
-            if (phase == Phase.Down && floor) break;
-            if (phase == Phase.Up) break;
-            if (phase == Phase.Across && !floor)
+            if (phase != Phase.Across)
             {
+                // A capsule resting on a low step's edge stays there, and the next move across rolls it on.
+                if (phase == Phase.Up || floor || hit.Point.Y <= highestStep) break;
+                _slidOffSteep = true;
+            }
+            if (!floor && phase == Phase.Across)
+            {
+                _blockedAcross = true;
                 // Walls and step edges push sideways only; climbing is the step's job.
                 n = new Vector3(n.X, 0, n.Z);
                 if (n.LengthSquared() < 1e-8f) break;
@@ -153,7 +204,7 @@ public sealed class CharacterController : Collider
     private CollisionFlags FlagFor(in SweepHit hit, Vector3 center)
     {
         (_, float half) = CapsuleSize;
-        float y = hit.PointOnCapsule.Y - center.Y;
+        float y = hit.Point.Y - center.Y;
         if (y < -half - 1e-3f) return CollisionFlags.Below;
         if (y > half + 1e-3f) return CollisionFlags.Above;
         return CollisionFlags.Sides;

@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Hollowmere.Engine.Physics;
 
 /// <summary>Where a character controller's swept capsule first met a solid collider.</summary>
-internal readonly record struct SweepHit(Collider Collider, float Fraction, Vector3 Normal, Vector3 Point, Vector3 PointOnCapsule);
+internal readonly record struct SweepHit(Collider Collider, float Fraction, Vector3 Normal, Vector3 Point);
 
 public sealed partial class PhysicsWorld
 {
@@ -20,24 +20,27 @@ public sealed partial class PhysicsWorld
     internal bool SweepController(CharacterController controller, Vector3 center, Vector3 motion, out SweepHit hit)
     {
         hit = default;
-        (float radius, float half) = controller.CapsuleSize;
+        (float radius, float half) = controller.SweptSize;
         JQuaternion upright = JQuaternion.Identity;
         JVector position = center.ToJitter(), direction = motion.ToJitter();
         _sweeper = controller;
         bool found = _solid.DynamicTree.SweepCastCapsule(radius, half, in upright, in position, in direction, 1f,
-            _sweepPre, _sweepPost, out IDynamicTreeProxy? proxy, out JVector onCapsule, out JVector onOther,
+            _sweepPre, _sweepPost, out IDynamicTreeProxy? proxy, out _, out JVector onOther,
             out JVector normal, out float lambda);
         _sweeper = null;
         if (!found || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not Collider collider) return false;
         // The sweep's normal points from the capsule into the obstacle; the surface faces the other way.
-        hit = new SweepHit(collider, lambda, -normal.ToNumerics(), onOther.ToNumerics(), onCapsule.ToNumerics());
+        hit = new SweepHit(collider, lambda, -normal.ToNumerics(), onOther.ToNumerics());
         return true;
     }
 
-    /// <summary>Pushes the controller's capsule out of any solid it overlaps (a door swung into it, a teleport).</summary>
+    /// <summary>
+    /// Pushes the controller's swept capsule out of any solid it overlaps (a door swung into it, a teleport), so
+    /// the sweeps that follow never start in contact.
+    /// </summary>
     internal void Depenetrate(CharacterController controller, ref Vector3 center)
     {
-        (float radius, float half) = controller.CapsuleSize;
+        (float radius, float half) = controller.SweptSize;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
         JQuaternion upright = JQuaternion.Identity;
         _sweeper = controller;

@@ -8,9 +8,11 @@ namespace Hollowmere.Engine.Navigation;
 /// </summary>
 internal static class TriangleRasterizer
 {
-    // A face lying exactly on a cell border belongs to neither neighbour: a box wall then fills only the
-    // cells it covers, and an aligned doorway keeps its full width.
-    private const float BorderTolerance = 1e-3f;
+    // Faces on a cell border count for both neighbours, so that no wall slips between two cells.
+    private const float BorderTolerance = 1e-4f;
+
+    // Faces this close to upright count as walls rather than as tops or bottoms of solids.
+    private const float VerticalTolerance = 1e-3f;
 
     public static GridFrame FrameFor(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
     {
@@ -22,9 +24,10 @@ internal static class TriangleRasterizer
             max = Vector3.Max(max, triangles[i]);
         }
         float cs = settings.CellSize;
-        // Aligning the grid to whole cells in the world keeps walls on whole-unit plans on cell borders.
-        float ox = MathF.Floor(min.X / cs) * cs;
-        float oz = MathF.Floor(min.Z / cs) * cs;
+        // Cell borders half a cell off the whole-cell lines: walls of plans drawn in whole units then fall
+        // inside cells, not on their borders, and a wall face fills one column instead of two.
+        float ox = MathF.Floor(min.X / cs) * cs - cs * 0.5f;
+        float oz = MathF.Floor(min.Z / cs) * cs - cs * 0.5f;
         int width = (int)MathF.Ceiling((max.X - ox) / cs) + 1;
         int depth = (int)MathF.Ceiling((max.Z - oz) / cs) + 1;
         return new GridFrame(ox, min.Y - settings.CellHeight, oz, cs, settings.CellHeight, width, depth);
@@ -34,22 +37,24 @@ internal static class TriangleRasterizer
     {
         if (triangles.Count % 3 != 0) throw new ArgumentException("triangle list length must be a multiple of three");
         GridFrame frame = FrameFor(triangles, settings);
-        var field = new SolidHeightfield(frame, (int)MathF.Floor(settings.StepHeight / settings.CellHeight));
+        var surfaces = new ColumnSurfaces(frame.Width * frame.Depth);
         float walkableNormalY = MathF.Cos(settings.MaxSlope * MathX.Deg2Rad);
         var scratch = new Scratch();
         for (int i = 0; i < triangles.Count; i += 3)
-            RasterizeTriangle(field, triangles[i], triangles[i + 1], triangles[i + 2], walkableNormalY, scratch);
+            RasterizeTriangle(frame, surfaces, triangles[i], triangles[i + 1], triangles[i + 2], walkableNormalY, scratch);
+        var field = new SolidHeightfield(frame, (int)MathF.Floor(settings.StepHeight / settings.CellHeight));
+        surfaces.Fill(field);
         return field;
     }
 
-    private static void RasterizeTriangle(SolidHeightfield field, Vector3 a, Vector3 b, Vector3 c, float walkableNormalY, Scratch s)
+    private static void RasterizeTriangle(GridFrame f, ColumnSurfaces surfaces, Vector3 a, Vector3 b, Vector3 c, float walkableNormalY, Scratch s)
     {
-        GridFrame f = field.Frame;
         Vector3 normal = Vector3.Cross(b - a, c - a);
         float length = normal.Length();
         if (length < 1e-12f) return;
-        // Winding is not known for every collider, so either face counts.
-        bool walkable = MathF.Abs(normal.Y) / length >= walkableNormalY;
+        float up = normal.Y / length;
+        byte facing = up > VerticalTolerance ? ColumnSurfaces.Up : up < -VerticalTolerance ? ColumnSurfaces.Down : ColumnSurfaces.Side;
+        bool walkable = up >= walkableNormalY;
 
         float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
         float maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
@@ -65,7 +70,7 @@ internal static class TriangleRasterizer
             float rowMax = rowMin + f.CellSize;
             int n = Clip(s.Triangle, 3, s.Temp, 2, rowMin - BorderTolerance, true);
             n = Clip(s.Temp, n, s.Row, 2, rowMax + BorderTolerance, false);
-            if (n == 0 || !Spans(s.Row, n, 2, rowMin, rowMax)) continue;
+            if (n == 0) continue;
 
             float minX = float.MaxValue, maxX = float.MinValue;
             for (int i = 0; i < n; i++)
@@ -81,7 +86,7 @@ internal static class TriangleRasterizer
                 float colMax = colMin + f.CellSize;
                 int m = Clip(s.Row, n, s.Temp, 0, colMin - BorderTolerance, true);
                 m = Clip(s.Temp, m, s.Cell, 0, colMax + BorderTolerance, false);
-                if (m == 0 || !Spans(s.Cell, m, 0, colMin, colMax)) continue;
+                if (m == 0) continue;
 
                 float lo = float.MaxValue, hi = float.MinValue;
                 for (int i = 0; i < m; i++)
@@ -91,22 +96,9 @@ internal static class TriangleRasterizer
                 }
                 int min = Math.Max(0, (int)MathF.Floor((lo - f.OriginY) / f.CellHeight));
                 int max = Math.Max(min, (int)MathF.Ceiling((hi - f.OriginY) / f.CellHeight));
-                field.Add(f.Column(x, z), min, max, walkable);
+                surfaces.Add(f.Column(x, z), min, max, facing, walkable);
             }
         }
-    }
-
-    /// <summary>False when the clipped piece only touches the cell's border from outside.</summary>
-    private static bool Spans(Vector3[] poly, int n, int axis, float lo, float hi)
-    {
-        float min = float.MaxValue, max = float.MinValue;
-        for (int i = 0; i < n; i++)
-        {
-            float v = axis == 0 ? poly[i].X : poly[i].Z;
-            min = MathF.Min(min, v);
-            max = MathF.Max(max, v);
-        }
-        return max > lo + BorderTolerance && min < hi - BorderTolerance;
     }
 
     /// <summary>Sutherland-Hodgman against one axis-aligned plane (axis 0 = x, 2 = z).</summary>

@@ -51,12 +51,13 @@ public sealed class JoystickTests : PlayerTestBase
     [InlineData(0.1f, false, 0f)]
     public void Dead_zone_cuts_small_values_and_normalize_rescales_the_rest(float value, bool normalize, float expected)
     {
-        Stick.deadZone = new Vector2(0.2f, 0.2f);
+        // Measured on y, which reaches −1; x sits inside its own, wider dead zone.
+        Stick.deadZone = new Vector2(0.3f, 0.2f);
         Stick.normalize = normalize;
         HoldAt(_rig.StickCentre);
-        HoldAt(_rig.TouchFor(new Vector2(value, value)));
+        HoldAt(_rig.TouchFor(new Vector2(0.25f, value)));
 
-        Assert.Equal(expected, Stick.position.X, 0.0001f);
+        Assert.Equal(0f, Stick.position.X);
         Assert.Equal(expected, Stick.position.Y, 0.0001f);
     }
 

@@ -87,7 +87,7 @@ internal sealed class PlayerRig
     /// <summary>The touch point that puts the stick at value <paramref name="p"/> (within its reach).</summary>
     public Vector2 TouchFor(Vector2 p) => Stick.guiCenter + p * Stick.guiTouchOffset;
 
-    private static AudioClip Tone(string name) => new(name, new float[4800]);
+    private static AudioClip Tone(string name) => new(name, new float[Mixer.SampleRate * 2]);
 
     private static AnimationClip Clip(string name, float length, WrapMode wrap) =>
         new AnimationClipBuilder(name, wrap).Length(length).Build();

@@ -1,3 +1,4 @@
+using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
 
@@ -26,6 +27,7 @@ public sealed class GameRunner
     private readonly IPlatform _platform;
     private readonly RunSettings _settings;
     private readonly Action _draw;
+    private readonly StickKeys _stickKeys = new();
     private bool _warnedDump;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
@@ -56,6 +58,7 @@ public sealed class GameRunner
             double frameStart = Clock;
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
+            _stickKeys.Apply(_world);
 
             _settings.Stats?.BeginFrame();
             _world.RunFrame(dt, _draw);

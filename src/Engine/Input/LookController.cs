@@ -7,9 +7,11 @@ namespace Hollowmere.Engine.Input;
 /// "Vertical" of <see cref="InputState"/>, in screen widths per second of finger or mouse travel times
 /// <see cref="Scale"/>, so one drag turns the same amount at any frame rate.
 /// <para>
-/// Who writes the axes: the platform writes them before each frame from mouse motion while the cursor is
-/// captured (see <see cref="AxesFromMotion"/>), or from a script. A finger that lands in <see cref="Zone"/>
-/// takes them over until it lifts; then this control writes 0 once and leaves them to the platform again.
+/// Who writes the axes: the platform writes them before each frame (mouse motion while the cursor is captured,
+/// 0 otherwise, or a script's values). A finger that landed in <see cref="Zone"/> overrides them on the frames it
+/// moves, and this control writes 0 on the first still frame after, so a resting finger does not keep turning.
+/// On every other frame the platform's values pass through; so a click at the crosshair, a finger that never
+/// moves, leaves mouse look alone.
 /// </para>
 /// </summary>
 public sealed class LookController : Component
@@ -53,7 +55,7 @@ public sealed class LookController : Component
         _ownsAxes = false;
     }
 
-    /// <summary>Reads this frame's touches and writes the axes while a finger is on the pad.</summary>
+    /// <summary>Reads this frame's touches and writes the axes while the pad's finger moves.</summary>
     internal void Step()
     {
         InputState input = World.Input;
@@ -77,8 +79,16 @@ public sealed class LookController : Component
         Touch touch = input.GetTouch(index);
         Vector2 motion = touch.Position - _lastPosition;
         _lastPosition = touch.Position;
-        WriteAxes(AxesFromMotion(motion, World.Time.UnscaledDeltaTime, World.ScreenWidth, Scale));
-        _ownsAxes = true;
+        if (motion != Vector2.Zero)
+        {
+            WriteAxes(AxesFromMotion(motion, World.Time.UnscaledDeltaTime, World.ScreenWidth, Scale));
+            _ownsAxes = true;
+        }
+        else if (_ownsAxes)
+        {
+            WriteAxes(Vector2.Zero);
+            _ownsAxes = false;
+        }
         if (touch.HasEnded) _finger = -1;
     }
 

@@ -89,29 +89,31 @@ public sealed class LookTests : PlayerTestBase
     }
 
     [Fact]
-    public void The_platforms_axes_pass_through_while_no_finger_is_on_the_pad_and_a_finger_takes_over()
+    public void The_platforms_axes_pass_through_unless_a_finger_moves_on_the_pad()
     {
         Look(0.5f, 0f);
         Tick();
         Assert.Equal(0.5f, Input.GetAxis("Horizontal"));
 
-        // A landing on the left half belongs to the stick, not the pad.
+        // A landing on the left half belongs to the stick; one at the crosshair that never moves is a click.
         TouchDown(0, 100f, 100f);
-        Tick();
+        TouchDown(1, 640f, 360f);
+        Tick(3);
         Assert.Equal(0.5f, Input.GetAxis("Horizontal"));
         TouchUp(0);
-        Tick();
-
-        TouchDown(1, 900f, 300f);
-        Tick();
-        Assert.Equal(0f, Input.GetAxis("Horizontal"));
-        TouchMove(1, 900f + 1280f / 60f, 300f);
-        Tick();
-        Assert.Equal(LookController.DefaultScale, Input.GetAxis("Horizontal"), 0.0001f);
         TouchUp(1);
         Tick();
+
+        TouchDown(2, 900f, 300f);
+        Tick();
+        TouchMove(2, 900f + 1280f / 60f, 300f);
+        Tick();
+        Assert.Equal(LookController.DefaultScale, Input.GetAxis("Horizontal"), 0.0001f);
         Tick();
         Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        TouchUp(2);
+        Tick();
+
         Look(0.25f, 0.1f);
         Tick();
         Assert.Equal(0.25f, Input.GetAxis("Horizontal"));

@@ -9,6 +9,7 @@ public static class Program
     {
         ["dispatch"] = DispatchBenchmark.Run,
         ["render"] = Rendering.RenderBenchmark.Run,
+        ["navigation"] = Navigation.NavigationBenchmarks.Run,
     };
 
     public static int Main(string[] args)

@@ -4,6 +4,8 @@ namespace Hollowmere.Engine.Navigation;
 
 internal sealed partial class NavMeshData
 {
+    private const float PortalMargin = 0.05f;
+
     /// <summary>
     /// Greedy rectangles: from each free span, grow along +x as far as linked free spans go, then add rows along
     /// +z while the whole row is free and linked both ways. Rectangles never leave their tile.
@@ -150,6 +152,11 @@ internal sealed partial class NavMeshData
             a = new Vector2(x, f.WorldZ(from));
             b = new Vector2(x, f.WorldZ(to));
         }
+        // Ends pulled in a little, so that corners of paths stay off the very edge of the mesh.
+        float length = Vector2.Distance(a, b);
+        Vector2 inward = (b - a) / length * MathF.Min(PortalMargin, length * 0.25f);
+        a += inward;
+        b -= inward;
         if (r.PortalCount == r.Portals.Length) Array.Resize(ref r.Portals, r.Portals.Length * 2);
         r.Portals[r.PortalCount++] = new NavPortal { Neighbour = neighbour, Side = side, A = a, B = b, Y = y };
     }

@@ -4,7 +4,7 @@ namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
 /// A stretch of a region's side shared with a neighbouring region. A and B are its ends on the ground plane
-/// (x, z), A at the lower coordinate; Side is the direction out of the region (0 +x, 1 +z, 2 -x, 3 -z).
+/// (x, z), A at the lower coordinate, both pulled in a little from the ends of the shared stretch; Side is the direction out of the region (0 +x, 1 +z, 2 -x, 3 -z).
 /// </summary>
 internal struct NavPortal
 {

@@ -8,8 +8,11 @@ namespace Hollowmere.Engine.Navigation;
 /// </summary>
 internal sealed class PathFinder
 {
-    /// <summary>Portal ends are pulled in by this much, so corners stay off the very edge of the mesh.</summary>
-    private const float PortalMargin = 0.05f;
+    /// <summary>
+    /// Weight on the estimate of the distance left: above 1 the search reaches across the house through far fewer
+    /// rooms, at the price of a corridor a few per cent longer at worst; the funnel straightens it either way.
+    /// </summary>
+    private const float Greed = 1.3f;
 
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
@@ -95,7 +98,7 @@ internal sealed class PathFinder
                 _parent[next] = current;
                 _parentPortal[next] = p;
                 _entry[next] = entry;
-                _open.Push(next, g + Vector3.Distance(entry, to));
+                _open.Push(next, g + Greed * Vector3.Distance(entry, to));
             }
         }
         return nearest;
@@ -111,19 +114,9 @@ internal sealed class PathFinder
         return dx * dx + dy * dy + dz * dz;
     }
 
-    private static void Shrunk(in NavPortal portal, out Vector2 a, out Vector2 b)
-    {
-        float length = Vector2.Distance(portal.A, portal.B);
-        float margin = MathF.Min(PortalMargin, length * 0.25f);
-        Vector2 along = (portal.B - portal.A) / length;
-        a = portal.A + along * margin;
-        b = portal.B - along * margin;
-    }
-
     private static Vector3 ClosestOnPortal(in NavPortal portal, Vector3 point)
     {
-        Shrunk(portal, out Vector2 a, out Vector2 b);
-        Vector2 ab = b - a;
+        Vector2 a = portal.A, ab = portal.B - portal.A;
         float t = Math.Clamp(Vector2.Dot(new Vector2(point.X, point.Z) - a, ab) / ab.LengthSquared(), 0f, 1f);
         Vector2 q = a + ab * t;
         return new Vector3(q.X, portal.Y, q.Y);
@@ -151,7 +144,7 @@ internal sealed class PathFinder
         {
             int k = steps - 1 - i;
             ref NavPortal portal = ref mesh.Region(_chain[k]).Portals[_chainPortal[k]];
-            Shrunk(portal, out Vector2 a, out Vector2 b);
+            Vector2 a = portal.A, b = portal.B;
             // Leaving through +z or -x, the lower end is on the traveller's left (counter-clockwise).
             bool aIsLeft = portal.Side is 1 or 2;
             Vector2 left = aIsLeft ? a : b, right = aIsLeft ? b : a;
@@ -224,6 +217,8 @@ internal sealed class PathFinder
     {
         if (_g.Length >= regions) return;
         int size = Math.Max(regions, _g.Length * 2);
+        _open.Reserve(size * 2);
+        EnsureCorridor(size + 2);
         Array.Resize(ref _g, size);
         Array.Resize(ref _parent, size);
         Array.Resize(ref _parentPortal, size);

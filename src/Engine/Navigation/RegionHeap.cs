@@ -9,6 +9,13 @@ internal sealed class RegionHeap
 
     public void Clear() => _count = 0;
 
+    public void Reserve(int capacity)
+    {
+        if (_ids.Length >= capacity) return;
+        Array.Resize(ref _ids, capacity);
+        Array.Resize(ref _keys, capacity);
+    }
+
     public void Push(int id, float key)
     {
         if (_count == _ids.Length)

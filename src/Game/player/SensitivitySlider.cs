@@ -13,8 +13,8 @@ public sealed class SensitivitySlider : Behaviour
     public const float MaxValue = 600f;
 
     public float hSliderValue;
-    public GuiStyle style = null!;
-    public GuiStyle style1 = null!;
+    public GuiStyle style = new();
+    public GuiStyle style1 = new();
     public Rect defaultRect;
     public ScreenTexture? gui;
     public CameraFollowExample? scriptC;

@@ -45,6 +45,23 @@ public sealed class SensitivityTests : PlayerTestBase
     }
 
     [Fact]
+    public void Dragging_the_thumb_changes_the_turning_speed_from_the_next_frame()
+    {
+        SensitivitySlider slider = MakeSlider(0f);
+        // The slider's row is y 360..397 from the top, so 342 from the bottom.
+        TouchDown(0, 460f, 342f);
+        Tick();
+        TouchMove(0, 900f, 342f);
+        Tick();
+        Assert.Equal(600f, slider.hSliderValue);
+        Tick();
+
+        Assert.Equal(600f, _look.YawSpeed);
+        Assert.Equal(300f, _look.PitchSpeed);
+        Assert.Equal(600f, SaveSensitivityData.sliderValue);
+    }
+
+    [Fact]
     public void A_closed_panel_keeps_its_value_and_changes_nothing()
     {
         SensitivitySlider slider = MakeSlider(0f);

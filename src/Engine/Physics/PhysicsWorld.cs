@@ -134,6 +134,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.SetMassInertia(rb.Mass);
             body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
             body.AffectedByGravity = rb.UseGravity;
+            // No air drag: a body handed a velocity keeps it, and falls as gravity says.
+            body.Damping = (0f, 0.005f);
             body.Velocity = rb.StoredVelocity.ToJitter();
             body.AngularVelocity = rb.FreezeRotation ? JVector.Zero : rb.StoredAngularVelocity.ToJitter();
             collider.Simulated = true;

@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public PhysicsWorld()
     {
-        _solid = new JWorld { AllowDeactivation = false, Gravity = new JVector(0, -9.81f, 0) };
+        // Deactivation keeps the step from revisiting every fixed body; bodies that move never sleep (see ConfigureBody).
+        _solid = new JWorld { AllowDeactivation = true, Gravity = new JVector(0, -9.81f, 0) };
         _solid.BroadPhaseFilter = new PairFilter(this);
         _triggerWorld = new JWorld { AllowDeactivation = false };
         _rayFilter = AcceptRayHit;
@@ -122,6 +123,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (collider.Body is not { } body) return;
         if (collider.Owner is Rigidbody rb && rb.Primary == collider)
         {
+            // Behaviours hand bodies velocities at any time; a sleeping body would ignore them.
+            body.DeactivationTime = TimeSpan.MaxValue;
             if (rb.IsKinematic)
             {
                 body.MotionType = MotionType.Kinematic;
@@ -139,6 +142,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.Velocity = rb.StoredVelocity.ToJitter();
             body.AngularVelocity = rb.FreezeRotation ? JVector.Zero : rb.StoredAngularVelocity.ToJitter();
             collider.Simulated = true;
+            body.SetActivationState(true);
             return;
         }
         body.MotionType = MotionType.Static;

@@ -7,10 +7,13 @@ public sealed class CharacterControllerTests : PhysicsTestBase
 {
     private static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
-    [Fact]
-    public void Falls_onto_the_floor_lands_and_is_grounded()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Falls_onto_the_floor_lands_and_is_grounded(bool meshFloor)
     {
-        Floor();
+        if (meshFloor) MeshFloor();
+        else Floor();
         CharacterController player = Controller(new Vector3(0, 3, 0));
         Tick();
 

@@ -59,10 +59,12 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.True(driver.Grounded);
     }
 
-    [Fact]
-    public void Collisions_with_terrain_start_continue_and_stop()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Collisions_with_terrain_start_continue_and_stop(bool meshTerrain)
     {
-        Floor().GameObject.Tag = "Terrain";
+        (meshTerrain ? (Collider)MeshFloor() : Floor()).GameObject.Tag = "Terrain";
         (Rigidbody body, VelocityDriver driver) = Ghost(new Vector3(0, 2, 0));
 
         Tick(60);

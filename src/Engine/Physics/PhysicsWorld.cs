@@ -40,9 +40,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         set => _solid.Gravity = value.ToJitter();
     }
 
-    /// <summary>Live colliders in the world (for tests and tools).</summary>
-    internal int ColliderCount => _colliders.Count;
-
     protected internal override void FixedStep(float dt)
     {
         SyncMovedColliders();

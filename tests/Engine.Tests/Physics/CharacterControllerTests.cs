@@ -35,6 +35,7 @@ public sealed class CharacterControllerTests : PhysicsTestBase
         Floor();
         Box("Wall", new Vector3(2, 1.5f, 0), new Vector3(1, 3, 40)); // face at x = 1.5
         CharacterController player = Controller(Vector3.Zero);
+        var log = player.GameObject.AddComponent<ContactLog>();
 
         Walk(player, new Vector3(3, -9.81f, 3), 100);
 
@@ -42,7 +43,7 @@ public sealed class CharacterControllerTests : PhysicsTestBase
         Assert.InRange(p.X, 1.5f - player.Radius - player.SkinWidth - 0.02f, 1.5f - player.Radius);
         Assert.True(p.Z > 5.5f, $"slid only to z = {p.Z}");
         Assert.True(player.IsGrounded);
-        Assert.Contains("Wall", player.GetComponent<ContactLog>()?.HitNames ?? ["Wall"]);
+        Assert.Contains("Wall", log.HitNames);
     }
 
     [Theory]
@@ -127,12 +128,26 @@ public sealed class CharacterControllerTests : PhysicsTestBase
         Floor();
         CharacterController player = Controller(Vector3.Zero);
         Walk(player, Gravity, 3);
-        BoxCollider door = Box("Door", new Vector3(0.8f, 1, 0), new Vector3(0.2f, 2, 2), isStatic: false);
+        Box("Door", new Vector3(0.8f, 1, 0), new Vector3(0.2f, 2, 2), isStatic: false);
         Tick();
 
         player.Move(Vector3.Zero);
 
         Assert.True(player.Transform.Position.X <= 0.7f - player.Radius + 1e-3f, $"x = {player.Transform.Position.X}");
-        _ = door;
+    }
+
+    [Fact]
+    public void A_switched_off_controller_or_a_broken_motion_stays_put()
+    {
+        Floor();
+        CharacterController player = Controller(Vector3.Zero);
+        Walk(player, Gravity, 3);
+        Vector3 at = player.Transform.Position;
+
+        Assert.Equal(CollisionFlags.None, player.Move(new Vector3(float.NaN, 0, 1)));
+        player.Enabled = false;
+        player.Move(new Vector3(5, 0, 0));
+
+        Assert.Equal(at, player.Transform.Position);
     }
 }

@@ -81,6 +81,7 @@ public sealed class AudioSource : Component
         if (Spatial) system.UpdateListener();
         system.GainsFor(this, 1f, out float left, out float right);
         _voice = system.Mixer.Start(_clip, left, right, _pitch, _loop);
+        system.ReportStarted(this, _clip);
     }
 
     /// <summary>Stops the own clip and every one-shot.</summary>
@@ -109,6 +110,7 @@ public sealed class AudioSource : Component
         float scale = Math.Max(0f, volumeScale);
         system.GainsFor(this, scale, out float left, out float right);
         _oneShots[slot] = new OneShot(system.Mixer.Start(clip, left, right, _pitch, false), scale, ++_oneShotCount);
+        system.ReportStarted(this, clip);
     }
 
     protected internal override void OnLive()

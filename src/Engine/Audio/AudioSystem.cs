@@ -49,6 +49,11 @@ public sealed class AudioSystem : EngineSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>Raised for every sound a holder starts, one-shots and positional sounds included (bug reports and dumps list them).</summary>
+    public event Action<AudioSource, AudioClip>? SoundStarted;
+
+    internal void ReportStarted(AudioSource source, AudioClip clip) => SoundStarted?.Invoke(source, clip);
+
     /// <summary>The listener heard through: the one on the main camera, else the first live one.</summary>
     public AudioListener? Listener
     {

@@ -166,10 +166,16 @@ public sealed class Mixer
     private bool Owns(VoiceId id) =>
         !id.IsNone && _voices[id.Index].Active && !_voices[id.Index].Releasing && _voices[id.Index].Generation == id.Generation;
 
+    // A voice still fading out after a stop is the next best slot: it is already unheard by its owner.
     private int FreeSlot()
     {
-        for (int i = 0; i < _voices.Length; i++) if (!_voices[i].Active) return i;
-        return -1;
+        int releasing = -1;
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            if (!_voices[i].Active) return i;
+            if (_voices[i].Releasing && releasing < 0) releasing = i;
+        }
+        return releasing;
     }
 
     // Pitch 0 would hold one sample forever (a DC offset, not silence); 3 is as fast as anything here asks for.

@@ -34,15 +34,15 @@ public sealed class StickKeys
 
         if (!held)
         {
-            // The stick latches only a finger that lands on its knob, so land on it first and push from the
-            // next frame on.
+            // The stick latches only a finger that lands on its knob, so land just inside the knob's edge in the
+            // push direction (already walking, not a rest frame) and push on to full reach from the next frame.
             ScreenTexture? knob = FindStickKnob(world);
             if (knob is null) return;
             Rect rect = knob.ScreenRect;
             _landing = rect.Center;
             // A knob's width away is past the stick's reach in every direction, so W gives full forward.
             _reach = rect.Width;
-            input.TouchDown(FingerId, _landing);
+            input.TouchDown(FingerId, _landing + Vector2.Normalize(push) * (rect.Width * 0.5f - 1f));
             return;
         }
 

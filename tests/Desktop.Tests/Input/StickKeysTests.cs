@@ -54,6 +54,17 @@ public sealed class StickKeysTests : EngineTestBase
     }
 
     [Fact]
+    public void The_first_frame_already_walks_forward_so_the_footsteps_start_once()
+    {
+        KeyDown("W");
+        Frame();
+
+        Assert.True(_stick.IsFingerDown());
+        Assert.True(_stick.position.Y > 0.9f, $"first frame {_stick.position.Y}");
+        Assert.Equal(0f, _stick.position.X, 0.001f);
+    }
+
+    [Fact]
     public void Turning_while_walking_moves_the_finger_and_letting_go_lifts_it()
     {
         KeyDown("W");

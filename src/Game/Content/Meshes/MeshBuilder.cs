@@ -53,6 +53,21 @@ public sealed class MeshBuilder
         if (faces.HasFlag(BoxFaces.West)) PlanarQuad(p000, p001, p011, p010, -Vector3.UnitX, uvScale);
     }
 
+    /// <summary>A box whose every face shows its whole texture once (a door leaf, a hatch, a book).</summary>
+    public void MappedBox(Vector3 min, Vector3 max)
+    {
+        Vector3 p000 = min, p111 = max;
+        Vector3 p100 = new(max.X, min.Y, min.Z), p010 = new(min.X, max.Y, min.Z), p001 = new(min.X, min.Y, max.Z);
+        Vector3 p110 = new(max.X, max.Y, min.Z), p101 = new(max.X, min.Y, max.Z), p011 = new(min.X, max.Y, max.Z);
+        Vector2 bl = new(0, 1), br = new(1, 1), tr = new(1, 0), tl = new(0, 0);
+        Quad(p001, p101, p111, p011, Vector3.UnitZ, bl, br, tr, tl);
+        Quad(p100, p000, p010, p110, -Vector3.UnitZ, bl, br, tr, tl);
+        Quad(p101, p100, p110, p111, Vector3.UnitX, bl, br, tr, tl);
+        Quad(p000, p001, p011, p010, -Vector3.UnitX, bl, br, tr, tl);
+        Quad(p011, p111, p110, p010, Vector3.UnitY, bl, br, tr, tl);
+        Quad(p000, p100, p101, p001, -Vector3.UnitY, bl, br, tr, tl);
+    }
+
     /// <summary>A box given by its centre and size, turned by <paramref name="rotation"/> about <paramref name="pivot"/>.</summary>
     public void OrientedBox(Vector3 centre, Vector3 size, Quaternion rotation, float uvScale = 1f)
     {

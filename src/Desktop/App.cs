@@ -1,11 +1,168 @@
+using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Headless;
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Desktop.Runner;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Scenes;
+using Hollowmere.Game.Content;
+using Hollowmere.Game.Level;
+
 namespace Hollowmere.Desktop;
 
-/// <summary>Start-up: reads the command line and runs the game in a window or headless.</summary>
+/// <summary>
+/// Start-up: reads the command line, prepares the game's classes and content, and runs the game in a window or
+/// headless. Every failure ends in one line on the error stream and an exit code; never a stack trace.
+/// </summary>
 public static class App
 {
-    public static int Run(string[] args)
+    public const string DefaultScene = "Scene";
+
+    private static readonly Lazy<bool> GameRegistered = new(() =>
     {
-        Console.Error.WriteLine("Hollowmere: the window is not built yet; try --headless once it exists.");
-        return args.Length == 0 ? 1 : 64;
+        SceneTypes.Register(typeof(BetweenScenesValues).Assembly);
+        GameContent.RegisterAll(AssetLibrary.Shared);
+        return true;
+    });
+
+    /// <summary>Makes the window platform; null while this build has none.</summary>
+    public static Func<RunOptions, IPlatform>? WindowPlatform { get; set; }
+
+    public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Scenes");
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        RunOptions options;
+        try { options = OptionParser.Parse(args); }
+        catch (UsageException e)
+        {
+            errors.WriteLine($"Hollowmere: {e.Message}");
+            errors.WriteLine(OptionParser.Usage);
+            return ExitCodes.Usage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(OptionParser.Usage);
+            return ExitCodes.Ok;
+        }
+        try { return RunGame(options, output, errors); }
+        catch (RunRefusedException e) { return Fail(errors, e.Message, e.ExitCode); }
+        catch (ScriptException e) { return Fail(errors, e.Message, ExitCodes.BadData); }
+        catch (SceneLoadException e) { return Fail(errors, e.Message, ExitCodes.Failed); }
+        catch (Exception e) { return Fail(errors, $"Hollowmere: internal error: {e.GetType().Name}: {e.Message}", ExitCodes.Internal); }
     }
+
+    private static int Fail(TextWriter errors, string message, int code)
+    {
+        errors.WriteLine(message);
+        return code;
+    }
+
+    private static int RunGame(RunOptions options, TextWriter output, TextWriter errors)
+    {
+        _ = GameRegistered.Value;
+        ScriptPlayer? script = options.Script is null ? null : LoadScript(options.Script);
+
+        var world = new World(options.Seed ?? (options.Headless ? 0 : Environment.TickCount))
+        {
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        world.Log.Echo = output;
+        string firstScene = AddSceneSources(world, options.Scene ?? DefaultScene);
+        ApplyDifficulty(options.Difficulty);
+
+        using IPlatform platform = MakePlatform(options);
+        using Stream? dumpStream = options.Dump is null ? null : CreateOutput(options.Dump);
+        using StateDump? dump = dumpStream is null ? null : new StateDump(dumpStream);
+        RunStats? stats = options.Stats ? new RunStats() : null;
+        var runner = new GameRunner(world, platform, new RunSettings
+        {
+            Seconds = options.Seconds ?? (options.Headless ? OptionParser.DefaultHeadlessSeconds : null),
+            Script = script,
+            Dump = dump,
+            Stats = stats,
+            FinalScreenshot = options.Screenshot,
+            Warnings = errors,
+        });
+        if (dump is not null)
+        {
+            // Only a dump reads the journal; without one it would grow for the whole run.
+            DumpJournal journal = runner.Journal;
+            world.GetSystem<AudioSystem>().SoundStarted += (source, clip) =>
+                journal.RecordSound(world.Time.FrameCount, clip.Name, source.Transform.Path);
+        }
+        runner.Run(firstScene);
+        if (stats is not null) output.WriteLine(stats.ToJson(world.Scenes));
+        return ExitCodes.Ok;
+    }
+
+    private static ScriptPlayer LoadScript(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new RunRefusedException($"{path}: no such script file", ExitCodes.NoInput);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"{path}:0: cannot read the script: {e.Message}");
+        }
+        return new ScriptPlayer(InputScript.Parse(text, path), path);
+    }
+
+    /// <summary>The game's scenes, and the folder of a scene file named on the command line ahead of them.</summary>
+    private static string AddSceneSources(World world, string scene)
+    {
+        bool isPath = scene.EndsWith(SceneLoader.Extension, StringComparison.Ordinal) || scene.Contains('/') || scene.Contains('\\');
+        if (isPath)
+        {
+            if (!scene.EndsWith(SceneLoader.Extension, StringComparison.Ordinal))
+                throw new RunRefusedException($"Hollowmere: '{scene}' is not a scene file (scene files end in {SceneLoader.Extension})", ExitCodes.Usage);
+            if (!File.Exists(scene)) throw new RunRefusedException($"{scene}: no such scene file", ExitCodes.NoInput);
+            string folder = Path.GetDirectoryName(Path.GetFullPath(scene))!;
+            world.Scenes.AddSource(new SceneFileSource(folder));
+        }
+        world.Scenes.AddSource(new SceneFileSource(ScenesFolder));
+        string name = isPath ? Path.GetFileNameWithoutExtension(scene) : scene;
+        if (!world.Scenes.Exists(name))
+        {
+            string? near = NearestName.Find(name, world.Scenes.BuildList.Where(world.Scenes.Exists));
+            string hint = near is null ? $" in {ScenesFolder}" : $" (did you mean '{near}'?)";
+            throw new RunRefusedException($"Hollowmere: no scene named '{name}'{hint}", ExitCodes.NoInput);
+        }
+        return name;
+    }
+
+    /// <summary>As the menu's difficulty buttons do: the chosen flag true, the other two false.</summary>
+    private static void ApplyDifficulty(Difficulty difficulty)
+    {
+        if (difficulty == Difficulty.None) return;
+        BetweenScenesValues.Choose(difficulty == Difficulty.Easy, difficulty == Difficulty.Medium, difficulty == Difficulty.Hard);
+    }
+
+    private static IPlatform MakePlatform(RunOptions options)
+    {
+        if (options.Headless) return new HeadlessPlatform(options.Fps);
+        return WindowPlatform?.Invoke(options)
+            ?? throw new RunRefusedException("Hollowmere: no window is available in this build; run with --headless", ExitCodes.Unavailable);
+    }
+
+    private static FileStream CreateOutput(string path)
+    {
+        try { return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunRefusedException($"{path}: cannot write the dump file: {e.Message}", ExitCodes.CannotCreate);
+        }
+    }
+}
+
+/// <summary>A run that cannot start or go on, with the exit code that says why.</summary>
+internal sealed class RunRefusedException(string message, int exitCode) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
 }

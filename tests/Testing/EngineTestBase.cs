@@ -34,6 +34,7 @@ public abstract class EngineTestBase : IDisposable
 
     public void Tick(int frames = 1)
     {
+        World.Current = World;
         for (int i = 0; i < frames; i++) World.RunFrame(FrameTime);
     }
 
@@ -78,6 +79,7 @@ public abstract class EngineTestBase : IDisposable
     /// <summary>Registers a scene built by code and loads it at once.</summary>
     public void LoadScene(string name, Action<World> build)
     {
+        World.Current = World;
         World.Scenes.Register(name, build);
         World.LoadSceneNow(name);
     }
@@ -87,6 +89,8 @@ public abstract class EngineTestBase : IDisposable
 
     public GameObject Spawn(string name, Vector3 position = default, GameObject? parent = null)
     {
+        // Objects made with "new GameObject(name)" in the test join the current world: keep it this one.
+        World.Current = World;
         var obj = new GameObject(World, name);
         if (parent is not null) obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
         obj.Transform.Position = position;

@@ -40,7 +40,7 @@ public sealed class GameLog
 
     private void Add(LogLevel level, string message)
     {
-        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Capacity / 10 + 1);
+        if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Min(_entries.Count, Math.Max(Capacity, 0) / 10 + 1));
         _entries.Add(new LogEntry(_world.Time.FrameCount, level, message));
         Echo?.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}");
     }

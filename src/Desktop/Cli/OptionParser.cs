@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Hollowmere.Desktop.Cli;
+
+/// <summary>A command line that cannot be run; the message is one line.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>Reads the command line: <c>--name value</c> or <c>--name=value</c>.</summary>
+public static class OptionParser
+{
+    public const double DefaultHeadlessSeconds = 10;
+
+    public const string Usage = """
+        Usage: Hollowmere [options]
+
+          --headless               run with no window and no sound, at a fixed frame rate
+          --scene NAME|PATH        start in a scene of the build ("Menu", "Scene") or a .scene file (default: Scene)
+          --seconds S              stop after S seconds of unscaled time (headless default: 10)
+          --fps N                  headless frame rate; each frame lasts exactly 1/N s (default: 60)
+          --seed N                 seed of the game's random numbers, to replay a run exactly
+          --script FILE            timed input, one event a line:
+                                     T down ID X Y | T move ID X Y | T up ID | T tap X Y
+                                     T key NAME down|up | T look H V | T tilt AX AY AZ
+                                     T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
+                                     T dump LABEL | T shot FILE
+                                   T in unscaled seconds since start, pixels from the lower-left corner
+          --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
+          --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
+          --stats                  print one JSON line of frame timings and allocations at the end
+          --width W, --height H    the screen size the game sees (default: 1280 x 720)
+          --fullscreen             start fullscreen
+          --touch                  keep the cursor free, to play as on a touchscreen
+          --mute                   no sound
+          --screenshot FILE        save the last frame as a PNG (in a window)
+          --help                   show this text
+
+        Exit codes: 0 done, 1 scene refused or run failed, 64 bad command line, 65 bad script,
+        66 missing file, 69 no window available, 73 cannot write output.
+        """;
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new RunOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                throw new UsageException($"unexpected argument '{arg}'");
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 >= args.Count) throw new UsageException($"{name} needs a value");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null) throw new UsageException($"{name} takes no value");
+            }
+
+            switch (name)
+            {
+                case "--help": NoValue(); o = o with { Help = true }; break;
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--stats": NoValue(); o = o with { Stats = true }; break;
+                case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--touch": NoValue(); o = o with { Touch = true }; break;
+                case "--mute": NoValue(); o = o with { Mute = true }; break;
+                case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
+                case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;
+                case "--dump": o = o with { Dump = NonEmpty(name, Value()) }; break;
+                case "--screenshot": o = o with { Screenshot = NonEmpty(name, Value()) }; break;
+                case "--seconds": o = o with { Seconds = PositiveNumber(name, Value()) }; break;
+                case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000) }; break;
+                case "--seed": o = o with { Seed = Whole(name, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--width": o = o with { Width = Whole(name, Value(), 16, 16_384) }; break;
+                case "--height": o = o with { Height = Whole(name, Value(), 16, 16_384) }; break;
+                case "--difficulty": o = o with { Difficulty = ParseDifficulty(Value()) }; break;
+                default: throw new UsageException($"unknown option '{name}'");
+            }
+        }
+        return o;
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        value.Length > 0 ? value : throw new UsageException($"{name} needs a value");
+
+    private static double PositiveNumber(string name, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) || !double.IsFinite(n) || n <= 0)
+            throw new UsageException($"{name} expects a number of seconds above 0, not '{value}'");
+        return n;
+    }
+
+    private static int Whole(string name, string value, int min, int max)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            throw new UsageException($"{name} expects a whole number from {min} to {max}, not '{value}'");
+        return n;
+    }
+
+    private static Difficulty ParseDifficulty(string value) => value switch
+    {
+        "easy" => Difficulty.Easy,
+        "medium" => Difficulty.Medium,
+        "hard" => Difficulty.Hard,
+        _ => throw new UsageException($"--difficulty expects easy, medium or hard, not '{value}'"),
+    };
+}

@@ -1,0 +1,32 @@
+namespace Hollowmere.Desktop.Cli;
+
+public enum Difficulty
+{
+    None,
+    Easy,
+    Medium,
+    Hard,
+}
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>A scene of the build by name, or a path to a scene file; null means the game scene.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Unscaled seconds to run for; null runs until the window closes (or 10 s headless).</summary>
+    public double? Seconds { get; init; }
+    public int Fps { get; init; } = 60;
+    public int? Seed { get; init; }
+    public string? Script { get; init; }
+    public string? Dump { get; init; }
+    public Difficulty Difficulty { get; init; }
+    public bool Stats { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Touch { get; init; }
+    public bool Mute { get; init; }
+    public string? Screenshot { get; init; }
+}

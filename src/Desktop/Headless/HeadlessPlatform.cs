@@ -1,0 +1,22 @@
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Engine;
+
+namespace Hollowmere.Desktop.Headless;
+
+/// <summary>No window, no sound, no devices: every frame lasts exactly 1/fps, at once.</summary>
+public sealed class HeadlessPlatform(int fps) : IPlatform
+{
+    private readonly float _frameTime = 1f / fps;
+
+    public bool QuitRequested { get; set; }
+
+    public float NextFrameTime() => _frameTime;
+
+    public void PollInput(World world) { }
+
+    public void Draw(World world) { }
+
+    public bool Screenshot(string path) => false;
+
+    public void Dispose() { }
+}

@@ -1,0 +1,93 @@
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Engine;
+
+namespace Hollowmere.Desktop.Runner;
+
+/// <summary>What a run does besides playing: when to stop, scripted input, snapshots, timings, a last screenshot.</summary>
+public sealed record RunSettings
+{
+    /// <summary>Unscaled seconds to run; null runs until the platform asks to quit.</summary>
+    public double? Seconds { get; init; }
+    public ScriptPlayer? Script { get; init; }
+    public StateDump? Dump { get; init; }
+    public RunStats? Stats { get; init; }
+    public string? FinalScreenshot { get; init; }
+    /// <summary>Where warnings about the run go (a dump asked for with no dump file, a screenshot with no window).</summary>
+    public TextWriter? Warnings { get; init; }
+}
+
+/// <summary>
+/// The one frame loop, for a window and headless alike: the platform's input, the script's events, the world's
+/// frame (drawing inside it), then the script's snapshots and screenshots.
+/// </summary>
+public sealed class GameRunner
+{
+    private readonly World _world;
+    private readonly IPlatform _platform;
+    private readonly RunSettings _settings;
+    private readonly Action _draw;
+    private bool _warnedDump;
+
+    public GameRunner(World world, IPlatform platform, RunSettings settings)
+    {
+        _world = world;
+        _platform = platform;
+        _settings = settings;
+        _draw = () => _platform.Draw(_world);
+    }
+
+    /// <summary>Host calls and sounds for the snapshots; the app subscribes it to the host bridge and the audio system.</summary>
+    public DumpJournal Journal { get; } = new();
+
+    /// <summary>Unscaled seconds since the run began, as the script counts them.</summary>
+    public double Clock { get; private set; }
+
+    /// <summary>
+    /// Loads <paramref name="firstScene"/> and plays until the time is up or the platform quits. A refused scene is a
+    /// <see cref="SceneLoadException"/>, a script that cannot be carried out a <see cref="ScriptException"/>.
+    /// </summary>
+    public void Run(string firstScene)
+    {
+        _world.LoadSceneNow(firstScene);
+        ScriptPlayer? script = _settings.Script;
+        while (!_platform.QuitRequested && (_settings.Seconds is not double limit || Clock < limit - 1e-9))
+        {
+            float dt = _platform.NextFrameTime();
+            double frameStart = Clock;
+            _platform.PollInput(_world);
+            script?.BeforeFrame(_world, frameStart);
+
+            _settings.Stats?.BeginFrame();
+            _world.RunFrame(dt, _draw);
+            _settings.Stats?.EndFrame();
+            Clock += dt;
+
+            if (script is null) continue;
+            script.AfterFrame(_world);
+            IReadOnlyList<ScriptEvent> due = script.DueAfterFrame;
+            for (int i = 0; i < due.Count; i++)
+            {
+                ScriptEvent e = due[i];
+                if (e.Action == ScriptAction.Dump) Dump(e.Text, frameStart);
+                else Shot(e.Text);
+            }
+        }
+        if (_settings.FinalScreenshot is { } path) Shot(path);
+    }
+
+    private void Dump(string label, double time)
+    {
+        if (_settings.Dump is { } dump) dump.Write(_world, label, time, Journal);
+        else if (!_warnedDump)
+        {
+            _warnedDump = true;
+            _settings.Warnings?.WriteLine($"Hollowmere: the script asks for snapshots ('{label}'); give --dump FILE to keep them");
+        }
+    }
+
+    private void Shot(string path)
+    {
+        if (!_platform.Screenshot(path))
+            _settings.Warnings?.WriteLine($"Hollowmere: no screenshot '{path}': nothing is drawn in this run");
+    }
+}

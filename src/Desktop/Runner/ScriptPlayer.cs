@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Scenes;
+
+namespace Hollowmere.Desktop.Runner;
+
+/// <summary>
+/// Feeds a script's events into the world as their times come. Input events go in before the frame that starts at
+/// or after their time; dumps and screenshots are taken after that frame has run.
+/// </summary>
+public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
+{
+    // Frame start times are sums of 1/fps; this keeps an event at 0.5 s from slipping a frame on rounding.
+    private const double Slack = 1e-6;
+
+    private readonly List<int> _tapFingers = new();
+    private readonly List<ScriptEvent> _afterFrame = new();
+    private int _next;
+    private bool _lookSet;
+
+    public string File { get; } = file;
+    public IReadOnlyList<ScriptEvent> Events { get; } = events;
+
+    /// <summary>Snapshots and screenshots due after the frame just run, in script order.</summary>
+    public IReadOnlyList<ScriptEvent> DueAfterFrame => _afterFrame;
+
+    /// <summary>Applies every input event due by <paramref name="now"/> (unscaled seconds since start).</summary>
+    public void BeforeFrame(World world, double now)
+    {
+        _afterFrame.Clear();
+        // A tap's finger lands on one frame and lifts on the next.
+        foreach (int finger in _tapFingers) world.Input.TouchUp(finger);
+        _tapFingers.Clear();
+
+        while (_next < Events.Count && Events[_next].Time <= now + Slack)
+        {
+            ScriptEvent e = Events[_next++];
+            Apply(world, e);
+        }
+    }
+
+    /// <summary>Clears what lasts one frame only (the look axes).</summary>
+    public void AfterFrame(World world)
+    {
+        if (!_lookSet) return;
+        world.Input.SetAxis("Horizontal", 0);
+        world.Input.SetAxis("Vertical", 0);
+        _lookSet = false;
+    }
+
+    private void Apply(World world, ScriptEvent e)
+    {
+        var input = world.Input;
+        switch (e.Action)
+        {
+            case ScriptAction.Down: input.TouchDown(e.FingerId, new Vector2(e.Values.X, e.Values.Y)); break;
+            case ScriptAction.Move: input.TouchMove(e.FingerId, new Vector2(e.Values.X, e.Values.Y)); break;
+            case ScriptAction.Up: input.TouchUp(e.FingerId); break;
+            case ScriptAction.Tap:
+                int finger = FreeFinger(input);
+                input.TouchDown(finger, new Vector2(e.Values.X, e.Values.Y));
+                _tapFingers.Add(finger);
+                break;
+            case ScriptAction.Key:
+                if (e.KeyPressed)
+                {
+                    input.KeyDown(e.Text);
+                    if (e.Text is "Escape" or "Back") input.PressBackKey();
+                }
+                else input.KeyUp(e.Text);
+                break;
+            case ScriptAction.Look:
+                input.SetAxis("Horizontal", e.Values.X);
+                input.SetAxis("Vertical", e.Values.Y);
+                _lookSet = true;
+                break;
+            case ScriptAction.Tilt: input.Acceleration = e.Values; break;
+            case ScriptAction.Place:
+                GameObject placed = Find(world, e);
+                placed.Transform.Position = e.Values;
+                if (e.Yaw is float yaw) placed.Transform.Rotation = Rotations.Euler(0, yaw, 0);
+                break;
+            case ScriptAction.Set:
+                try { e.Write!.Apply(Find(world, e)); }
+                catch (SceneLoadException x) { throw new ScriptException(x.Message); }
+                break;
+            default: _afterFrame.Add(e); break;
+        }
+    }
+
+    /// <summary>By path from a root, or else by name among active objects.</summary>
+    private GameObject Find(World world, ScriptEvent e) =>
+        world.Objects.FindByPath(e.Text) ?? world.Find(e.Text)
+        ?? throw new ScriptException($"{File}:{e.Line}: no object '{e.Text}' in scene '{world.Scenes.ActiveScene}'");
+
+    /// <summary>The lowest finger id not down, as a phone numbers a new touch.</summary>
+    private int FreeFinger(Engine.Input.InputState input)
+    {
+        int id = 0;
+        while (input.HasFinger(id) || _tapFingers.Contains(id)) id++;
+        return id;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Hollowmere.Engine.Scenes;
+
+internal sealed class ObjectPlan(int index, string name, int parent, SourceSpot at)
+{
+    public int Index { get; } = index;
+    public string Name { get; } = name;
+    public int Parent { get; } = parent;
+    public SourceSpot At { get; } = at;
+    public string Path { get; set; } = name;
+    public string Tag { get; set; } = GameObject.Untagged;
+    public int Layer { get; set; } = Layers.Default;
+    public bool Active { get; set; } = true;
+    public bool IsStatic { get; set; }
+    public Vector3 Position { get; set; }
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+    public Vector3 Scale { get; set; } = Vector3.One;
+    public List<int> Children { get; } = new();
+    public List<ComponentPlan> Components { get; } = new();
+}
+
+internal sealed class ComponentPlan(Type type, SourceSpot at)
+{
+    public Type Type { get; } = type;
+    public SourceSpot At { get; } = at;
+    /// <summary>Settings as written; overrides of template instances replace entries here before binding.</summary>
+    public List<SettingSyntax> Settings { get; } = new();
+    public List<Assignment> Assignments { get; } = new();
+    public int GlobalIndex { get; set; }
+}
+
+internal sealed record Assignment(MemberSlot[] Chain, SceneValue Value, SourceSpot At);
+
+internal sealed record SystemPlan(Type Type, List<Assignment> Assignments);
+
+/// <summary>
+/// A scene fully checked: every class, member, value and reference is resolved, so building it cannot fail on the
+/// scene's data. Objects are in parent-before-child order.
+/// </summary>
+internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> systems, int componentCount)
+{
+    private static readonly System.Reflection.MethodInfo GetSystemMethod = typeof(World).GetMethod(nameof(World.GetSystem))!;
+
+    public IReadOnlyList<ObjectPlan> Objects => objects;
+
+    /// <summary>
+    /// Makes the objects with their active flags first, then every component with its fields set, and only then
+    /// attaches the components, so nothing goes live half-configured and references to components already exist.
+    /// </summary>
+    public void Build(World world)
+    {
+        var made = new GameObject[objects.Count];
+        var components = new Component[componentCount];
+        foreach (ObjectPlan plan in objects)
+        {
+            var obj = new GameObject(world, plan.Name) { Tag = plan.Tag, Layer = plan.Layer, IsStatic = plan.IsStatic };
+            if (!plan.Active) obj.SetActive(false);
+            if (plan.Parent >= 0) obj.Transform.SetParent(made[plan.Parent].Transform, false);
+            obj.Transform.LocalPosition = plan.Position;
+            obj.Transform.LocalRotation = plan.Rotation;
+            obj.Transform.LocalScale = plan.Scale;
+            made[plan.Index] = obj;
+            foreach (ComponentPlan c in plan.Components)
+                components[c.GlobalIndex] = (Component)Activator.CreateInstance(c.Type)!;
+        }
+
+        object? Resolve(ReferenceValue r)
+        {
+            if (r.TargetType == typeof(GameObject)) return made[r.ObjectIndex];
+            if (r.TargetType == typeof(Transform)) return made[r.ObjectIndex].Transform;
+            return components[r.ComponentIndex];
+        }
+
+        foreach (ObjectPlan plan in objects)
+            foreach (ComponentPlan c in plan.Components)
+                Apply(components[c.GlobalIndex], c.Assignments, Resolve);
+
+        foreach (SystemPlan s in systems)
+            Apply(GetSystemMethod.MakeGenericMethod(s.Type).Invoke(world, null)!, s.Assignments, Resolve);
+
+        foreach (ObjectPlan plan in objects)
+            foreach (ComponentPlan c in plan.Components)
+                made[plan.Index].Attach(components[c.GlobalIndex]);
+    }
+
+    private static void Apply(object target, List<Assignment> assignments, Func<ReferenceValue, object?> resolve)
+    {
+        foreach (Assignment a in assignments)
+        {
+            try { SceneMembers.Assign(target, a.Chain, a.Value.Make(resolve)); }
+            catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+            {
+                throw SceneErrors.At(a.At, $"{target.GetType().Name}.{string.Join('.', a.Chain.Select(m => m.Name))} refused the value: {e.InnerException.Message}");
+            }
+            catch (ArgumentException e)
+            {
+                throw SceneErrors.At(a.At, $"{target.GetType().Name}.{string.Join('.', a.Chain.Select(m => m.Name))} refused the value: {e.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace Hollowmere.Game.Content.Sounds;
+
+/// <summary>A small seeded generator (xorshift), so every sound comes out the same on every run and machine.</summary>
+internal sealed class Rng
+{
+    private uint _state;
+
+    public Rng(string seed)
+    {
+        // FNV-1a: string.GetHashCode changes between runs.
+        uint h = 2166136261;
+        foreach (char c in seed) h = (h ^ c) * 16777619;
+        _state = h == 0 ? 1u : h;
+    }
+
+    public uint NextUInt()
+    {
+        _state ^= _state << 13;
+        _state ^= _state >> 17;
+        _state ^= _state << 5;
+        return _state;
+    }
+
+    /// <summary>Uniform in −1..1.</summary>
+    public float Noise() => NextUInt() / (float)uint.MaxValue * 2f - 1f;
+
+    public float Range(float min, float max) => min + (max - min) * (NextUInt() / (float)uint.MaxValue);
+}

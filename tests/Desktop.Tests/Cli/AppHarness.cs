@@ -1,0 +1,39 @@
+using System.Runtime.CompilerServices;
+using Hollowmere.Engine.Scenes;
+using Hollowmere.Game.Level;
+
+namespace Hollowmere.Desktop.Tests.Cli;
+
+/// <summary>Runs the app in-process with captured output, and finds the fixture files beside the sources.</summary>
+public abstract class AppHarness : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("hollowmere-cli-").FullName;
+
+    protected AppHarness() => SceneTypes.Register(typeof(Walker).Assembly);
+
+    protected static string Fixture(string name, [CallerFilePath] string source = "") =>
+        Path.Combine(Path.GetDirectoryName(source)!, "..", "Fixtures", name);
+
+    protected string TempFile(string name, string? text = null)
+    {
+        string path = Path.Combine(_temp, name);
+        if (text is not null) File.WriteAllText(path, text);
+        return path;
+    }
+
+    protected static (int Code, string Output, string Errors) RunApp(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = App.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    public void Dispose()
+    {
+        BetweenScenesValues.Choose(false, false, false);
+        try { Directory.Delete(_temp, recursive: true); }
+        catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}

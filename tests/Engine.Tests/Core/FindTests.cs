@@ -1,0 +1,67 @@
+namespace Hollowmere.Engine.Tests.Core;
+
+public class FindTests : LifecycleTestBase
+{
+    [Fact]
+    public void FindByNameSeesOnlyActiveObjectsInCreationOrder()
+    {
+        GameObject hiddenTwin = Spawn("Twin");
+        hiddenTwin.SetActive(false);
+        GameObject twin = Spawn("Twin");
+        Spawn("Twin");
+        GameObject house = Spawn("House");
+        GameObject door = Spawn("Door", default, house);
+
+        Assert.Same(twin, World.Find("Twin"));
+        Assert.Same(door, World.Find("Door"));
+        Assert.Same(door, GameObject.Find("Door"));
+
+        house.SetActive(false);
+        Assert.Null(World.Find("Door"));
+        Assert.Null(World.Find("House"));
+        // A path names an object exactly, so it reaches inactive ones too.
+        Assert.Same(door, World.Find("House/Door"));
+        Assert.Null(World.Find("House/Window"));
+
+        World.Destroy(twin);
+        Tick();
+        Assert.NotSame(twin, World.Find("Twin"));
+        Assert.NotNull(World.Find("Twin"));
+    }
+
+    [Fact]
+    public void FindByTagSeesOnlyActiveObjects()
+    {
+        GameObject hidden = Spawn("hidden");
+        hidden.Tag = "book";
+        hidden.SetActive(false);
+        GameObject shown = Spawn("shown");
+        shown.Tag = "book";
+
+        Assert.Same(shown, World.FindWithTag("book"));
+        Assert.Null(World.FindWithTag("Player"));
+        var books = new List<GameObject>();
+        World.Objects.FindAllWithTag("book", books);
+        Assert.Equal([shown], books);
+    }
+
+    [Fact]
+    public void FindByClassNameMatchesTheExactNameOfALiveBehaviour()
+    {
+        Spawn<Special>("disabledOne").Enabled = false;
+        Special live = Spawn<Special>("liveOne");
+        Recorder plain = Record("plain");
+
+        Assert.Same(live, World.Objects.FindObjectOfType("Special"));
+        Assert.Same(plain, World.Objects.FindObjectOfType("Recorder"));
+        Assert.Null(World.Objects.FindObjectOfType("special"));
+        Assert.Null(World.Objects.FindObjectOfType("Behaviour"));
+        Assert.Same(live, World.FindObjectOfType<Special>());
+        // By type, a subclass counts; by class name it does not.
+        Assert.Same(live, World.FindObjectOfType<Recorder>());
+        Assert.Same(live, live.GameObject.GetComponent("Special"));
+        Assert.Null(live.GameObject.GetComponent("Recorder"));
+    }
+
+    private sealed class Special : Recorder;
+}

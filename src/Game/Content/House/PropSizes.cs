@@ -26,7 +26,7 @@ public static class PropSizes
         'J' => new(1.0f, 1.0f, 0.5f),
         'I' => new(1.4f, 0.76f, 0.7f),
         'P' => new(0.7f, 0.9f, 0.04f),
-        'G' => new(1.2f, 0.8f, 0.8f),
+        'G' => new(1.6f, 0.78f, 0.9f),
         SideTable => new(0.5f, 0.7f, 0.5f),
         _ => throw new ArgumentOutOfRangeException(nameof(letter), letter, "no furniture has this letter"),
     };

@@ -11,20 +11,20 @@ namespace Hollowmere.Game.Content.Textures;
 /// </summary>
 public static class MapTexture
 {
-    public const int Width = 640, Height = 400;
-    private const int Pixels = 5;
+    public const int Width = 512, Height = 320;
+    private const int Pixels = 4;
 
     public static Texture2D Draw(HousePlan plan)
     {
         var texture = Make("Map", Width, Height, (u, v) =>
         {
-            float n = Noise.Fractal(u, v, 4, 4, 231);
+            float n = Noise.Fractal(u, v, 4, 2, 231);
             Color paper = Scale(Rgb(200, 184, 146), 0.8f + 0.25f * n);
             return Mix(paper, Rgb(120, 92, 60), (1 - Smooth(0, 0.08f, MathF.Min(MathF.Min(u, 1 - u), MathF.Min(v, 1 - v)))) * 0.8f);
         }, TextureWrap.Clamp);
-        DrawStorey(texture, plan.Ground, 20, 30);
-        if (plan.Storeys.Count > 1) DrawStorey(texture, plan.Storeys[1], 320, 30);
-        DrawCompass(texture, 560, 330, 40);
+        DrawStorey(texture, plan.Ground, 16, 24);
+        if (plan.Storeys.Count > 1) DrawStorey(texture, plan.Storeys[1], 270, 24);
+        DrawCompass(texture, 440, 250, 36);
         texture.MarkChanged();
         return texture;
     }

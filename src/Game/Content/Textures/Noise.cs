@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowmere.Game.Content.Textures;
 
 /// <summary>Deterministic value noise for the generated textures: the same seed gives the same image on every machine.</summary>
 public static class Noise
 {
+    // Texture generation runs at scene load, before tiered compilation would have optimised these loops.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -15,6 +19,7 @@ public static class Noise
     }
 
     /// <summary>Smooth noise in 0..1 that repeats every <paramref name="period"/> lattice steps, so textures tile.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float x, float y, int period, int seed)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -27,6 +32,7 @@ public static class Noise
     }
 
     /// <summary>Several octaves of <see cref="Value"/>, 0..1; u and v in 0..1 of the texture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(float u, float v, int basePeriod, int octaves, int seed)
     {
         float sum = 0, amplitude = 1, total = 0;

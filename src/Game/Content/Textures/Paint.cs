@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Rendering;
 
@@ -6,13 +7,17 @@ namespace Hollowmere.Game.Content.Textures;
 /// <summary>Small drawing helpers over <see cref="Texture2D"/>: every generator paints by a function of the pixel.</summary>
 public static class Paint
 {
-    /// <summary>A texture whose pixel (x, y) is <paramref name="shade"/>(u, v) with u, v in 0..1 from the top-left.</summary>
+    /// <summary>A texture whose pixel (x, y) is <paramref name="shade"/>(u, v) with u, v in 0..1 from the top-left; the shader must be pure.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D Make(string name, int width, int height, Func<float, float, Color> shade, TextureWrap wrap = TextureWrap.Repeat)
     {
         var texture = new Texture2D(width, height, name) { Wrap = wrap };
-        for (int y = 0; y < height; y++)
+        // Rows are independent and the shaders pure, so the rows are painted side by side: this runs at scene load.
+        Parallel.For(0, height, y =>
+        {
             for (int x = 0; x < width; x++)
                 texture.SetPixel(x, y, shade((x + 0.5f) / width, (y + 0.5f) / height));
+        });
         return texture;
     }
 

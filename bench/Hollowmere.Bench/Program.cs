@@ -8,6 +8,8 @@ public static class Program
     private static readonly Dictionary<string, Action<string[]>> Benchmarks = new(StringComparer.Ordinal)
     {
         ["dispatch"] = DispatchBenchmark.Run,
+        ["render"] = Rendering.RenderBenchmark.Run,
+        ["navigation"] = Navigation.NavigationBenchmarks.Run,
     };
 
     public static int Main(string[] args)

@@ -4,6 +4,7 @@ using Hollowmere.Desktop.Platform;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Scenes;
 using Hollowmere.Game.Content;
 using Hollowmere.Game.Level;
@@ -24,9 +25,6 @@ public static class App
         GameContent.RegisterAll(AssetLibrary.Shared);
         return true;
     });
-
-    /// <summary>Makes the window platform; null while this build has none.</summary>
-    public static Func<RunOptions, IPlatform>? WindowPlatform { get; set; }
 
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Scenes");
 
@@ -87,12 +85,16 @@ public static class App
             FinalScreenshot = options.Screenshot,
             Warnings = errors,
         });
+        platform.Attach(world);
+        var host = new HostActivity(world, platform.RequestQuit);
+        world.GetSystem<HostBridge>().CurrentActivity = host;
         if (dump is not null)
         {
             // Only a dump reads the journal; without one it would grow for the whole run.
             DumpJournal journal = runner.Journal;
             world.GetSystem<AudioSystem>().SoundStarted += (source, clip) =>
                 journal.RecordSound(world.Time.FrameCount, clip.Name, source.Transform.Path);
+            host.Called += call => journal.RecordHostCall(call.Frame, call.Method);
         }
         runner.Run(firstScene);
         if (stats is not null) output.WriteLine(stats.ToJson(world.Scenes));
@@ -147,8 +149,7 @@ public static class App
     private static IPlatform MakePlatform(RunOptions options)
     {
         if (options.Headless) return new HeadlessPlatform(options.Fps);
-        return WindowPlatform?.Invoke(options)
-            ?? throw new RunRefusedException("Hollowmere: no window is available in this build; run with --headless", ExitCodes.Unavailable);
+        return WindowPlatformFactory.Create(options);
     }
 
     private static FileStream CreateOutput(string path)

@@ -8,7 +8,12 @@ public sealed class HeadlessPlatform(int fps) : IPlatform
 {
     private readonly float _frameTime = 1f / fps;
 
-    public bool QuitRequested { get; set; }
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Nothing to connect: no sound device, and web links are logged, not opened.</summary>
+    public void Attach(World world) { }
 
     public float NextFrameTime() => _frameTime;
 

@@ -10,6 +10,12 @@ public interface IPlatform : IDisposable
     /// <summary>The user closed the window, or the host asked the game to quit.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>Ends the run after the current frame (the host's quit).</summary>
+    void RequestQuit();
+
+    /// <summary>Connects the platform's devices to a world once it exists: its sound, its web links.</summary>
+    void Attach(World world);
+
     /// <summary>Waits as the platform paces frames and returns the unscaled seconds since the previous frame.</summary>
     float NextFrameTime();
 

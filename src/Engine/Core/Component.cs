@@ -39,6 +39,7 @@ public abstract class Component
     protected GameLog Log => World.Log;
     protected GameRandom Random => World.Random;
     protected SceneManager Scenes => World.Scenes;
+    protected Physics.PhysicsWorld Physics => World.GetSystem<Physics.PhysicsWorld>();
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 

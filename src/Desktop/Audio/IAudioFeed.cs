@@ -1,0 +1,11 @@
+namespace Hollowmere.Desktop.Audio;
+
+/// <summary>Where the device's sound comes from, at 48 kHz stereo.</summary>
+public interface IAudioFeed
+{
+    /// <summary>Fills interleaved stereo float samples with the next frames of sound.</summary>
+    void Render(Span<float> interleavedStereo);
+
+    /// <summary>Moves on by a number of frames without sound (no device), so sounds still end on time.</summary>
+    void Skip(int frames);
+}

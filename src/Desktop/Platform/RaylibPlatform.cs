@@ -1,0 +1,205 @@
+using System.Numerics;
+using Hollowmere.Desktop.Audio;
+using Hollowmere.Desktop.Host;
+using Hollowmere.Desktop.Rendering;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Host;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Hollowmere.Desktop.Platform;
+
+/// <summary>
+/// The game in a window: Raylib's window and OpenGL renderer, device input, and the sound device. The scene is
+/// drawn into a render texture of the logical size and letterboxed into the window, so the game's pixel layout
+/// stays put however the window is sized. One per process; make it, run frames, dispose it.
+/// </summary>
+public sealed unsafe class RaylibPlatform : IPlatform
+{
+    private readonly WindowOptions _options;
+    private readonly RenderTexture2D _target;
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly ScreenGuiRenderer _gui;
+    private readonly DeviceInput _input = new();
+    private readonly AudioOutput _audio = new();
+    private bool _captured;
+    private bool _hasFrame;
+    private bool _quit;
+    private bool _disposed;
+
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
+    public RaylibPlatform(WindowOptions options)
+    {
+        if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), "the screen needs a positive size");
+        if (!HasDisplay(out string reason)) throw new DisplayUnavailableException(reason);
+        _options = options;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0));
+        int windowWidth = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
+        int windowHeight = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
+        Raylib.InitWindow(windowWidth, windowHeight, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DisplayUnavailableException("Hollowmere needs a display and could not open a window on it; --headless runs without one.");
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+        _target = Raylib.LoadRenderTexture(options.Width, options.Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _scene = new SceneRenderer(_meshes, _textures);
+        _gui = new ScreenGuiRenderer(_textures);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        if (!options.Mute && !_audio.Open())
+            Console.Error.WriteLine("Hollowmere: no sound device could be opened; the game runs silent.");
+        UpdateCursor();
+    }
+
+    /// <summary>
+    /// Whether a display can be reached at all: a graphical session's variables are set. Opening the window can
+    /// still fail (the constructor says so); this is the quick check before trying.
+    /// </summary>
+    public static bool HasDisplay(out string reason)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "";
+            return true;
+        }
+        reason = "Hollowmere needs a display (DISPLAY or WAYLAND_DISPLAY is not set); --headless runs without one.";
+        return false;
+    }
+
+    public WindowOptions Options => _options;
+
+    /// <summary>
+    /// The game wants the pointer for buttons and sliders (the map, options, a dialog). While false the cursor is
+    /// captured for looking around, unless the window was opened for touch play.
+    /// </summary>
+    public bool CursorFree { get; set; }
+
+    public bool CursorCaptured => _captured;
+
+    /// <summary>The sound the device plays; set it once the world's mixer exists.</summary>
+    public IAudioFeed? AudioFeed
+    {
+        get => _audio.Feed;
+        set => _audio.Feed = value;
+    }
+
+    public bool HasSound => _audio.IsOpen;
+
+    public bool QuitRequested => _quit || Raylib.WindowShouldClose();
+
+    /// <summary>Asks the window to close at the end of this frame (the host's quit).</summary>
+    public void RequestQuit() => _quit = true;
+
+    public void Attach(World world)
+    {
+        AudioFeed = new MixerFeed(world.GetSystem<AudioSystem>().Mixer);
+        world.GetSystem<HostBridge>().UrlOpener = new SystemBrowser();
+    }
+
+    /// <summary>Where the logical screen sits in the window now.</summary>
+    internal Letterbox View => new(_options.Width, _options.Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public float NextFrameTime()
+    {
+        float dt = Raylib.GetFrameTime();
+        return dt > 0 ? dt : 1f / 60f;
+    }
+
+    public void PollInput(World world)
+    {
+        world.ScreenWidth = _options.Width;
+        world.ScreenHeight = _options.Height;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        UpdateCursor(world);
+        _input.Poll(world.Input, View, _captured, Raylib.GetFrameTime());
+    }
+
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _input.DiscardLookSpike();
+    }
+
+    public void Draw(World world)
+    {
+        _audio.Pump(world.Time.UnscaledDeltaTime);
+        Letterbox view = View;
+        bool visible = view.HasArea && !Raylib.IsWindowMinimized();
+        if (visible)
+        {
+            Raylib.BeginTextureMode(_target);
+            _scene.Draw(world, _options.Width, _options.Height);
+            _gui.Draw(world);
+            Raylib.EndTextureMode();
+            _hasFrame = true;
+            _meshes.EndFrame();
+            _textures.EndFrame();
+        }
+
+        // Window events are pumped by the end of the frame, so it runs even with nothing to show.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (visible)
+        {
+            // Translucent GUI lowered the texture's alpha; copy it opaquely or the window's black shows through.
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            var source = new Rectangle(0, 0, _options.Width, -_options.Height);
+            var dest = new Rectangle(view.X, view.Y, view.Width, view.Height);
+            Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Color.White);
+            Raylib.EndBlendMode();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public bool Screenshot(string path)
+    {
+        if (!_hasFrame) return false;
+        Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    private void UpdateCursor(World? world = null)
+    {
+        bool capture = !_options.Touch && !CursorFree && Raylib.IsWindowFocused();
+        if (capture == _captured) return;
+        _captured = capture;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _input.DiscardLookSpike();
+        if (world is not null) _input.ReleaseMouseFinger(world.Input);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _gui.Dispose();
+        _scene.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,21 @@
+using Hollowmere.Desktop.Cli;
+
+namespace Hollowmere.Desktop.Platform;
+
+/// <summary>Opens the game's window from the command line's options; no display ends the run with its one line.</summary>
+public static class WindowPlatformFactory
+{
+    public static IPlatform Create(RunOptions options)
+    {
+        var window = new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Touch = options.Touch,
+            Mute = options.Mute,
+        };
+        try { return new RaylibPlatform(window); }
+        catch (DisplayUnavailableException e) { throw new RunRefusedException(e.Message, ExitCodes.Unavailable); }
+    }
+}

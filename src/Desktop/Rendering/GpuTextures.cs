@@ -1,0 +1,80 @@
+using Raylib_cs;
+using EngineTexture = Hollowmere.Engine.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>Engine textures on the graphics card: uploaded on first use, updated when their pixels change.</summary>
+internal sealed unsafe class GpuTextures : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public RlTexture Texture;
+        public int Version;
+        public int LastUsedFrame;
+    }
+
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new();
+    private int _frame;
+
+    public RlTexture Get(EngineTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out Entry? entry))
+        {
+            entry = new Entry { Texture = Upload(texture), Version = texture.Version };
+            _entries[texture] = entry;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            if (entry.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref entry.Texture);
+            entry.Version = texture.Version;
+        }
+        entry.LastUsedFrame = _frame;
+        return entry.Texture;
+    }
+
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFramesBeforeRelease != 0) return;
+        foreach ((EngineTexture texture, Entry entry) in _entries)
+            if (_frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) _stale.Add(texture);
+        foreach (EngineTexture texture in _stale)
+        {
+            Raylib.UnloadTexture(_entries[texture].Texture);
+            _entries.Remove(texture);
+        }
+        _stale.Clear();
+    }
+
+    private static RlTexture Upload(EngineTexture texture)
+    {
+        RlTexture t;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Smooth && texture.Wrap == Engine.Rendering.TextureWrap.Repeat) Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, texture.Smooth ? (t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear) : TextureFilter.Point);
+        Raylib.SetTextureWrap(t, texture.Wrap == Engine.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+}

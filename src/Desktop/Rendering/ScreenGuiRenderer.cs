@@ -1,0 +1,156 @@
+using System.Numerics;
+using System.Text;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Gui;
+using Hollowmere.Engine.Host;
+using Hollowmere.Engine.Rendering;
+using Raylib_cs;
+using EngineRect = Hollowmere.Engine.Rect;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen GUI over the scene, in logical pixels: screen textures back to front by depth, then screen
+/// texts, then what the immediate-mode GUI drew, and over everything a playing video.
+/// </summary>
+internal sealed unsafe class ScreenGuiRenderer : IDisposable
+{
+    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const int FontBaseSize = 64;
+    private const float LetterSpacing = 1f;
+
+    private readonly GpuTextures _textures;
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private ScreenTexture[] _sorted = new ScreenTexture[32];
+    private readonly Dictionary<ScreenText, (string Text, byte[] Utf8)> _utf8 = new(ReferenceEqualityComparer.Instance);
+
+    public ScreenGuiRenderer(GpuTextures textures)
+    {
+        _textures = textures;
+        if (File.Exists(FontPath))
+        {
+            _font = Raylib.LoadFontEx(FontPath, FontBaseSize, null, 0);
+            _ownsFont = _font.Texture.Id != 0;
+            if (_ownsFont) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        if (!_ownsFont) _font = Raylib.GetFontDefault();
+    }
+
+    public void Draw(World world)
+    {
+        int w = world.ScreenWidth, h = world.ScreenHeight;
+        RenderScene scene = world.GetSystem<RenderScene>();
+        DrawScreenTextures(scene, h);
+        DrawScreenTexts(scene, h);
+        IReadOnlyList<GuiDrawCommand> commands = world.GetSystem<GuiSystem>().Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            GuiDrawCommand c = commands[i];
+            DrawImage(c.Texture, new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), c.Color, solidWithoutTexture: true);
+        }
+        DrawVideo(world, w, h);
+    }
+
+    private void DrawScreenTextures(RenderScene scene, int screenHeight)
+    {
+        IReadOnlyList<ScreenTexture> all = scene.ScreenTextures;
+        int n = all.Count;
+        if (_sorted.Length < n) _sorted = new ScreenTexture[n * 2];
+        // Insertion sort: stable, so equal depths keep the order they went live in, and the lists are short.
+        for (int i = 0; i < n; i++)
+        {
+            ScreenTexture t = all[i];
+            float depth = t.Depth;
+            int j = i - 1;
+            while (j >= 0 && _sorted[j].Depth > depth)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = t;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            ScreenTexture t = _sorted[i];
+            _sorted[i] = null!;
+            if (t.Texture is null || t.Color.A <= 0f) continue;
+            EngineRect r = t.ScreenRect;
+            DrawImage(t.Texture, new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height), t.Color, solidWithoutTexture: false);
+        }
+    }
+
+    private void DrawScreenTexts(RenderScene scene, int screenHeight)
+    {
+        IReadOnlyList<ScreenText> texts = scene.ScreenTexts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            ScreenText t = texts[i];
+            if (t.Text.Length == 0 || t.FontSize <= 0 || t.Color.A <= 0f) continue;
+            byte[] utf8 = Utf8Of(t);
+            fixed (byte* text = utf8)
+            {
+                Vector2 size = Raylib.MeasureTextEx(_font, (sbyte*)text, t.FontSize, LetterSpacing);
+                Vector2 origin = t.BoxOrigin(size);
+                var topLeft = new Vector2(MathF.Round(origin.X), MathF.Round(screenHeight - origin.Y - size.Y));
+                Raylib.DrawTextEx(_font, (sbyte*)text, topLeft, t.FontSize, LetterSpacing, RaylibConvert.ToRaylib(t.Color));
+            }
+        }
+    }
+
+    // Texts change rarely; keep their zero-terminated UTF-8 so drawing allocates nothing.
+    private byte[] Utf8Of(ScreenText t)
+    {
+        if (_utf8.TryGetValue(t, out (string Text, byte[] Utf8) cached) && ReferenceEquals(cached.Text, t.Text)) return cached.Utf8;
+        if (_utf8.Count > 256) _utf8.Clear();
+        byte[] bytes = new byte[Encoding.UTF8.GetByteCount(t.Text) + 1];
+        Encoding.UTF8.GetBytes(t.Text, bytes);
+        _utf8[t] = (t.Text, bytes);
+        return bytes;
+    }
+
+    private void DrawVideo(World world, int w, int h)
+    {
+        VideoSystem? videos = world.TryGetSystem<VideoSystem>();
+        if (videos is null) return;
+        for (int i = 0; i < videos.Players.Count; i++)
+        {
+            VideoPlayer player = videos.Players[i];
+            if (!player.IsPlaying || player.Frame is null) continue;
+            Raylib.DrawRectangle(0, 0, w, h, Raylib_cs.Color.Black);
+            var fit = new Letterbox(player.Frame.Width, player.Frame.Height, w, h);
+            DrawImage(player.Frame, new Rectangle(fit.X, fit.Y, fit.Width, fit.Height), Engine.Color.White, solidWithoutTexture: false);
+        }
+    }
+
+    // A rectangle with a negative size shows its image mirrored, as a flipped source does.
+    private void DrawImage(Engine.Rendering.Texture2D? image, Rectangle dst, Engine.Color color, bool solidWithoutTexture)
+    {
+        var source = new Rectangle(0, 0, 1, 1);
+        if (image is not null) source = new Rectangle(0, 0, image.Width, image.Height);
+        if (dst.Width < 0)
+        {
+            dst.X += dst.Width;
+            dst.Width = -dst.Width;
+            source.Width = -source.Width;
+        }
+        if (dst.Height < 0)
+        {
+            dst.Y += dst.Height;
+            dst.Height = -dst.Height;
+            source.Height = -source.Height;
+        }
+        if (dst.Width <= 0 || dst.Height <= 0) return;
+        if (image is null)
+        {
+            if (solidWithoutTexture) Raylib.DrawRectangleRec(dst, RaylibConvert.ToRaylib(color));
+            return;
+        }
+        Raylib.DrawTexturePro(_textures.Get(image), source, dst, Vector2.Zero, 0, RaylibConvert.ToRaylib(color));
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,99 @@
+namespace Hollowmere.Engine.Navigation;
+
+/// <summary>
+/// The pieces of surface that fall in each column, with the way they face. Triangles are wound so that the
+/// cross product of their first two edges points out of the solid; a face looking down is where a solid
+/// begins, a face looking up where it ends. Counting in and out per column fills closed shapes (the inside
+/// of a box is solid, not a hollow room), and overlapping shapes add up.
+/// </summary>
+internal sealed class ColumnSurfaces
+{
+    public const byte Side = 0, Down = 1, Up = 2;
+    private const int None = -1;
+
+    private int[] _min = new int[4096];
+    private int[] _max = new int[4096];
+    private byte[] _facing = new byte[4096];
+    private bool[] _walkable = new bool[4096];
+    private int[] _next = new int[4096];
+    private int _count;
+    private readonly int[] _heads;
+
+    public ColumnSurfaces(int columns)
+    {
+        _heads = new int[columns];
+        Array.Fill(_heads, None);
+    }
+
+    public void Add(int column, int min, int max, byte facing, bool walkable)
+    {
+        if (_count == _min.Length)
+        {
+            int size = _count * 2;
+            Array.Resize(ref _min, size);
+            Array.Resize(ref _max, size);
+            Array.Resize(ref _facing, size);
+            Array.Resize(ref _walkable, size);
+            Array.Resize(ref _next, size);
+        }
+        int i = _count++;
+        _min[i] = min;
+        _max[i] = max;
+        _facing[i] = facing;
+        _walkable[i] = walkable;
+        _next[i] = _heads[column];
+        _heads[column] = i;
+    }
+
+    /// <summary>Writes the solid intervals of every column into the heightfield.</summary>
+    public void Fill(SolidHeightfield field)
+    {
+        var order = new List<int>();
+        for (int column = 0; column < _heads.Length; column++)
+        {
+            if (_heads[column] == None) continue;
+            order.Clear();
+            for (int i = _heads[column]; i != None; i = _next[i])
+            {
+                if (_facing[i] == Side) field.Add(column, _min[i], _max[i], _walkable[i]);
+                else order.Add(i);
+            }
+            if (order.Count == 0) continue;
+            // Ties put the end of one solid before the start of the next, so stacked solids join up.
+            order.Sort((a, b) =>
+            {
+                int c = Level(a).CompareTo(Level(b));
+                return c != 0 ? c : _facing[b].CompareTo(_facing[a]);
+            });
+            FillColumn(field, column, order);
+        }
+    }
+
+    private int Level(int i) => _facing[i] == Down ? _min[i] : _max[i];
+
+    private void FillColumn(SolidHeightfield field, int column, List<int> order)
+    {
+        int depth = 0, start = 0, startMax = 0;
+        foreach (int i in order)
+        {
+            if (_facing[i] == Down)
+            {
+                if (depth++ == 0)
+                {
+                    start = _min[i];
+                    startMax = _max[i];
+                }
+                continue;
+            }
+            if (depth == 0)
+            {
+                // An open surface (terrain, a lone plane): only its own piece is solid.
+                field.Add(column, _min[i], _max[i], _walkable[i]);
+                continue;
+            }
+            if (--depth == 0) field.Add(column, start, _max[i], _walkable[i]);
+        }
+        // A downward face never closed: keep only the face itself.
+        if (depth > 0) field.Add(column, start, startMax, false);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Hollowmere.Engine.Navigation;
+
+public sealed partial class NavMeshAgent
+{
+    internal void Step(NavigationSystem nav, float dt)
+    {
+        if (!_placed || Vector3.DistanceSquared(Transform.Position, _lastWritten) > 1e-8f) TakePositionFromObject(nav);
+        if (_hasDestination) PlanIfNeeded(nav, dt);
+        if (dt <= 0f) return;
+        Move(nav, dt);
+    }
+
+    /// <summary>A script or a warp moved the object: continue from there, on the mesh.</summary>
+    private void TakePositionFromObject(NavigationSystem nav)
+    {
+        Vector3 feet = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        _position = nav.SamplePosition(feet, out NavMeshHit hit, 2f) ? hit.Position : feet;
+        _lastWritten = Transform.Position;
+        _placed = true;
+        _plannedVersion = -1;
+    }
+
+    private void PlanIfNeeded(NavigationSystem nav, float dt)
+    {
+        _sinceReplan += dt;
+        if (PathPending || _plannedVersion != nav.MeshVersion)
+        {
+            Plan(nav);
+            return;
+        }
+        if (Vector3.DistanceSquared(_destination, _plannedDestination) <= DestinationTolerance * DestinationTolerance) return;
+
+        // Inside the path's last rectangle the straight line from the last corner stays on the mesh.
+        if (_path.Status == NavMeshPathStatus.Complete && _goalRegion >= 0 && _path.CornerCount > 1
+            && nav.RegionAt(_destination, out float floorY) == _goalRegion)
+        {
+            _path.SetLast(new Vector3(_destination.X, floorY, _destination.Z));
+            _plannedDestination = _destination;
+            return;
+        }
+        if (_sinceReplan >= RepathInterval || !HasPath) Plan(nav);
+    }
+
+    private void Plan(NavigationSystem nav)
+    {
+        nav.CalculatePath(_position, _destination, _path);
+        PathPending = false;
+        _plannedDestination = _destination;
+        _plannedVersion = nav.MeshVersion;
+        _sinceReplan = 0f;
+        _corner = 0;
+        if (_path.CornerCount > 1 && Vector3.DistanceSquared(_path.Corners[0], _position) < 1e-4f) _corner = 1;
+        _goalRegion = HasPath ? nav.RegionAt(_path.Corners[_path.CornerCount - 1], out _) : -1;
+        RemainingDistance = HasPath ? Remaining() : float.PositiveInfinity;
+    }
+
+    private void Move(NavigationSystem nav, float dt)
+    {
+        float remaining = HasPath ? Remaining() : 0f;
+        float room = MathF.Max(0f, remaining - StoppingDistance);
+        bool stand = IsStopped || !HasPath || room <= 0f;
+        float target = stand ? 0f : Speed;
+        if (Acceleration > 0f)
+        {
+            // Brake so that the agent comes to rest where the stopping distance begins.
+            target = MathF.Min(target, MathF.Sqrt(2f * Acceleration * room));
+            _speed = MathX.MoveTowards(_speed, target, Acceleration * dt);
+        }
+        else _speed = target;
+
+        float step = MathF.Min(_speed * dt, room);
+        if (step <= 1e-6f || !TryAdvance(nav, step, out Vector3 next, out int corner, out float moved))
+        {
+            Stand(remaining);
+            return;
+        }
+
+        Velocity = (next - _position) / dt;
+        _position = next;
+        _corner = corner;
+        RemainingDistance = remaining - moved;
+        Place();
+        if (UpdateRotation) Turn(dt);
+    }
+
+    /// <summary>Walks along the corners; a non-carving obstacle ahead shortens the step, and a blocked one fails it.</summary>
+    private bool TryAdvance(NavigationSystem nav, float step, out Vector3 next, out int corner, out float moved)
+    {
+        for (int attempt = 0; attempt < 4; attempt++, step *= 0.5f)
+        {
+            next = AlongPath(step, out corner);
+            float floor = nav.FloorNear(new Vector3(next.X, _position.Y, next.Z));
+            if (!float.IsNaN(floor) && MathF.Abs(floor - next.Y) < 1f) next.Y = floor;
+            if (nav.Blocks(_position, next)) continue;
+            moved = step;
+            return true;
+        }
+        next = _position;
+        corner = _corner;
+        moved = 0f;
+        return false;
+    }
+
+    private Vector3 AlongPath(float distance, out int corner)
+    {
+        ReadOnlySpan<Vector3> corners = _path.Corners;
+        Vector3 at = _position;
+        corner = _corner;
+        while (corner < corners.Length)
+        {
+            Vector3 leg = corners[corner] - at;
+            float length = leg.Length();
+            if (length > distance) return at + leg * (distance / length);
+            distance -= length;
+            at = corners[corner];
+            corner++;
+        }
+        return at;
+    }
+
+    private float Remaining()
+    {
+        ReadOnlySpan<Vector3> corners = _path.Corners;
+        if (_corner >= corners.Length) return 0f;
+        float total = Vector3.Distance(_position, corners[_corner]);
+        for (int i = _corner + 1; i < corners.Length; i++) total += Vector3.Distance(corners[i - 1], corners[i]);
+        return total;
+    }
+
+    private void Stand(float remaining)
+    {
+        _speed = 0f;
+        Velocity = Vector3.Zero;
+        RemainingDistance = HasPath ? remaining : float.PositiveInfinity;
+    }
+
+    private void Turn(float dt)
+    {
+        var flat = new Vector3(Velocity.X, 0f, Velocity.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        Quaternion facing = Rotations.LookRotation(Vector3.Normalize(flat));
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, AngularSpeed * dt);
+    }
+
+    private void Place()
+    {
+        Transform.Position = _position + new Vector3(0f, BaseOffset, 0f);
+        _lastWritten = Transform.Position;
+    }
+}

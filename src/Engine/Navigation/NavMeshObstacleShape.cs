@@ -1,0 +1,7 @@
+namespace Hollowmere.Engine.Navigation;
+
+public enum NavMeshObstacleShape
+{
+    Box,
+    Cylinder,
+}

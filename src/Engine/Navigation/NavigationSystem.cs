@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowmere.Engine.Physics;
+
+namespace Hollowmere.Engine.Navigation;
+
+/// <summary>
+/// The world's navigation mesh, baked from the static solid colliders when a scene has been built; path and
+/// nearest-point queries; the carving obstacles and the agents, stepped once per frame with scaled time.
+/// </summary>
+public sealed class NavigationSystem : EngineSystem
+{
+    /// <summary>Carving follows an obstacle only once it has moved or turned this far, so a resting door costs nothing.</summary>
+    private const float CarveMoveTolerance = 0.05f;
+
+    private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavMeshObstacle> _obstacles = new();
+    private readonly List<ObstacleFootprint> _carving = new();
+    private readonly List<ObstacleFootprint> _blocking = new();
+    private readonly HashSet<int> _dirtyTiles = new();
+    private readonly PathFinder _finder = new();
+    private NavMeshData? _mesh;
+
+    /// <summary>After animation has moved the doors this frame, before audio.</summary>
+    public override int Order => 100;
+
+    /// <summary>The settings the next bake at scene load uses.</summary>
+    public NavBakeSettings Settings { get; set; } = new();
+
+    public bool IsBaked => _mesh is not null;
+
+    /// <summary>Bumped by every bake and every change of carving; agents re-plan when it moves.</summary>
+    public int MeshVersion { get; private set; }
+
+    /// <summary>How long the last bake took.</summary>
+    public double LastBakeMilliseconds { get; private set; }
+
+    /// <summary>Whether the platform should draw the mesh and the agents' paths.</summary>
+    public bool DebugVisible { get; set; }
+
+    public IReadOnlyList<NavMeshAgent> Agents => _agents;
+
+    internal NavMeshData? Mesh => _mesh;
+
+    internal NavBakeSettings? BakedSettings => _mesh?.Settings;
+
+    /// <summary>Bakes from every live, solid collider on a static object, with <see cref="Settings"/>.</summary>
+    public void Bake() => Bake(Settings);
+
+    public void Bake(NavBakeSettings settings)
+    {
+        var triangles = new List<Vector3>();
+        foreach (GameObject obj in World.Objects.All)
+        {
+            if (!obj.IsStatic || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            foreach (Component component in obj.Components)
+                if (component is Collider { IsLive: true, IsTrigger: false } collider) collider.AppendWorldTriangles(triangles);
+        }
+        Bake(triangles, settings);
+    }
+
+    /// <summary>Bakes from world-space triangles, three points each. No triangles leave the world without a mesh.</summary>
+    public void Bake(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
+    {
+        var clock = Stopwatch.StartNew();
+        _mesh = triangles.Count == 0 ? null : NavMeshData.Bake(triangles, settings);
+        foreach (NavMeshObstacle obstacle in _obstacles) obstacle.CarveApplied = false;
+        UpdateCarving();
+        LastBakeMilliseconds = clock.Elapsed.TotalMilliseconds;
+        MeshVersion++;
+    }
+
+    /// <summary>Plans from one point to another. False when there is no mesh or the start is nowhere near it.</summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        if (_mesh is null)
+        {
+            path.Clear();
+            return false;
+        }
+        return _finder.Find(_mesh, from, to, path) != NavMeshPathStatus.Invalid;
+    }
+
+    /// <summary>The nearest point on the mesh within maxDistance of a point (a point up to an agent's height above a floor is on it).</summary>
+    public bool SamplePosition(Vector3 point, out NavMeshHit hit, float maxDistance)
+    {
+        if (_mesh is not null && _mesh.SamplePosition(point, maxDistance, out Vector3 position, out _))
+        {
+            hit = new NavMeshHit(true, position, Vector3.Distance(point, position));
+            return true;
+        }
+        hit = new NavMeshHit(false, point, float.PositiveInfinity);
+        return false;
+    }
+
+    /// <summary>Appends four corners per planning rectangle of the mesh, on its floor, for a debug view.</summary>
+    public void GetDebugOutlines(List<Vector3> corners) => _mesh?.AppendOutlines(corners);
+
+    internal void Add(NavMeshAgent agent) => _agents.Add(agent);
+
+    internal void Remove(NavMeshAgent agent) => _agents.Remove(agent);
+
+    internal void Add(NavMeshObstacle obstacle)
+    {
+        obstacle.CarveApplied = false;
+        _obstacles.Add(obstacle);
+    }
+
+    internal void Remove(NavMeshObstacle obstacle)
+    {
+        _obstacles.Remove(obstacle);
+        if (!obstacle.CarveApplied) return;
+        obstacle.CarveApplied = false;
+        MarkDirty(obstacle.AppliedFootprint);
+    }
+
+    /// <summary>Floor height near a point and height, on the mesh or not; NaN without a floor there.</summary>
+    internal float FloorNear(Vector3 point) => _mesh?.FloorNear(point.X, point.Z, point.Y) ?? float.NaN;
+
+    /// <summary>The planning region under a point and its floor there, or -1.</summary>
+    internal int RegionAt(Vector3 point, out float floorY)
+    {
+        floorY = point.Y;
+        if (_mesh is null) return NavGrid.None;
+        int span = _mesh.FindSpan(point);
+        if (span == NavGrid.None) return NavGrid.None;
+        floorY = _mesh.Grid.FloorY(span);
+        return _mesh.Grid.RegionOf[span];
+    }
+
+    /// <summary>Whether a step would take an agent into a non-carving obstacle it is not already inside.</summary>
+    internal bool Blocks(Vector3 from, Vector3 to)
+    {
+        if (_mesh is null) return false;
+        float radius = _mesh.Settings.AgentRadius, height = _mesh.Settings.AgentHeight;
+        var a = new Vector2(from.X, from.Z);
+        var b = new Vector2(to.X, to.Z);
+        for (int i = 0; i < _blocking.Count; i++)
+        {
+            ObstacleFootprint f = _blocking[i];
+            if (f.Blocks(b, to.Y, radius, height) && !f.Blocks(a, from.Y, radius, height)) return true;
+        }
+        return false;
+    }
+
+    protected internal override void LateFrame(float dt)
+    {
+        if (_mesh is null) return;
+        UpdateCarving();
+        _blocking.Clear();
+        for (int i = 0; i < _obstacles.Count; i++)
+            if (!_obstacles[i].Carving) _blocking.Add(_obstacles[i].Footprint());
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Step(this, dt);
+    }
+
+    protected internal override void SceneUnloading() => _mesh = null;
+
+    protected internal override void SceneBuilt() => Bake(Settings);
+
+    private void UpdateCarving()
+    {
+        if (_mesh is null) return;
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            NavMeshObstacle obstacle = _obstacles[i];
+            if (obstacle.Carving)
+            {
+                ObstacleFootprint now = obstacle.Footprint();
+                if (obstacle.CarveApplied && !now.DiffersFrom(obstacle.AppliedFootprint, CarveMoveTolerance)) continue;
+                if (obstacle.CarveApplied) MarkDirty(obstacle.AppliedFootprint);
+                MarkDirty(now);
+                obstacle.AppliedFootprint = now;
+                obstacle.CarveApplied = true;
+            }
+            else if (obstacle.CarveApplied)
+            {
+                MarkDirty(obstacle.AppliedFootprint);
+                obstacle.CarveApplied = false;
+            }
+        }
+        if (_dirtyTiles.Count == 0) return;
+
+        _carving.Clear();
+        for (int i = 0; i < _obstacles.Count; i++)
+            if (_obstacles[i].CarveApplied) _carving.Add(_obstacles[i].AppliedFootprint);
+        _mesh.Recarve(_dirtyTiles, _carving);
+        _dirtyTiles.Clear();
+        MeshVersion++;
+    }
+
+    private void MarkDirty(in ObstacleFootprint footprint)
+    {
+        if (_mesh is null) return;
+        (Vector2 min, Vector2 max) = footprint.Bounds(_mesh.Settings.AgentRadius + _mesh.Settings.CellSize);
+        _mesh.TilesIn(min, max, _dirtyTiles);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Hollowmere.Engine.Physics;
+
+/// <summary>
+/// An upright capsule about <see cref="Center"/>: <see cref="Height"/> is the full length from pole to pole. The
+/// object's horizontal scale scales the radius, its vertical scale the height.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    public float Height { get => _height; set { _height = value; ShapeChanged(); } }
+
+    internal override Vector3 LocalCenter => _center;
+
+    public override void AppendWorldTriangles(List<Vector3> triangles)
+    {
+        (float r, float straight) = Scaled(Transform.LossyScale);
+        SurfaceTriangles.AddCapsule(triangles, WorldCenter, Transform.Rotation, r, straight);
+    }
+
+    internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> shapes)
+    {
+        (float r, float straight) = Scaled(scale);
+        shapes.Add(ShapeSizes.Capsule(r, straight));
+    }
+
+    private (float Radius, float Straight) Scaled(Vector3 scale)
+    {
+        float r = MathF.Max(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), ShapeSizes.Minimum);
+        return (r, MathF.Max(0, _height * MathF.Abs(scale.Y) - 2 * r));
+    }
+}

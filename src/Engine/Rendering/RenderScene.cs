@@ -1,0 +1,62 @@
+using Hollowmere.Engine.Gui;
+
+namespace Hollowmere.Engine.Rendering;
+
+/// <summary>
+/// What there is to draw: the live cameras, lights, mesh renderers and screen GUI elements of a world. Components
+/// join when they go live and leave when they stop, so the renderer never scans the scene.
+/// </summary>
+public sealed class RenderScene : EngineSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _staticRenderers = new();
+    private readonly List<ScreenTexture> _screenTextures = new();
+    private readonly List<ScreenText> _screenTexts = new();
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+    public IReadOnlyList<Light> Lights => _lights;
+    /// <summary>Renderers drawn one by one: everything not marked as static level geometry.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    /// <summary>Renderers of static level geometry, which the renderer merges into a few big meshes.</summary>
+    public IReadOnlyList<MeshRenderer> StaticRenderers => _staticRenderers;
+    public IReadOnlyList<ScreenTexture> ScreenTextures => _screenTextures;
+    public IReadOnlyList<ScreenText> ScreenTexts => _screenTexts;
+
+    /// <summary>Bumped whenever the set of static renderers changes, so merged meshes are rebuilt only then.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void StaticChanged() => StaticVersion++;
+
+    internal void Add(Camera camera) => _cameras.Add(camera);
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+    internal void Add(Light light) => _lights.Add(light);
+    internal void Remove(Light light) => _lights.Remove(light);
+    internal void Add(ScreenTexture texture) => _screenTextures.Add(texture);
+    internal void Remove(ScreenTexture texture) => _screenTextures.Remove(texture);
+    internal void Add(ScreenText text) => _screenTexts.Add(text);
+    internal void Remove(ScreenText text) => _screenTexts.Remove(text);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.GameObject.IsStatic)
+        {
+            renderer.DrawnAsStatic = true;
+            _staticRenderers.Add(renderer);
+            StaticVersion++;
+        }
+        else _renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        if (renderer.DrawnAsStatic)
+        {
+            renderer.DrawnAsStatic = false;
+            _staticRenderers.Remove(renderer);
+            StaticVersion++;
+        }
+        else _renderers.Remove(renderer);
+    }
+}

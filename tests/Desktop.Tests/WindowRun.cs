@@ -1,0 +1,56 @@
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Engine;
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Tests;
+
+/// <summary>Runs a world in a real window for a number of frames, the way the game's frame loop does.</summary>
+internal static class WindowRun
+{
+    public static void Frames(RaylibPlatform platform, World world, int frames, Action<int>? beforeFrame = null)
+    {
+        for (int i = 0; i < frames && !platform.QuitRequested; i++)
+        {
+            beforeFrame?.Invoke(i);
+            platform.PollInput(world);
+            float dt = platform.NextFrameTime();
+            world.RunFrame(dt, () => platform.Draw(world));
+        }
+    }
+
+    /// <summary>Reads a PNG back as pixels (row 0 at the top).</summary>
+    public static unsafe PixelImage Load(string path)
+    {
+        Image image = Raylib.LoadImage(path);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new PixelImage(image.Width, image.Height, pixels);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
+
+internal sealed record PixelImage(int Width, int Height, byte[] Rgba)
+{
+    public (int R, int G, int B) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
+    /// <summary>Mean brightness (0..255) of a block of pixels, top-down coordinates.</summary>
+    public double Brightness(int x, int y, int w, int h)
+    {
+        double sum = 0;
+        for (int j = y; j < y + h; j++)
+            for (int i = x; i < x + w; i++)
+            {
+                (int r, int g, int b) = At(i, j);
+                sum += (r + g + b) / 3.0;
+            }
+        return sum / (w * h);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hollowmere.Engine.Navigation;
+
+namespace Hollowmere.Engine.Tests.Navigation;
+
+public sealed class PathQueryTests : NavigationTestBase
+{
+    [Fact]
+    public void PathRoundAnLCorridorTurnsOnceAtTheInnerCorner()
+    {
+        Bake(FixtureHouses.LCorridor());
+        var start = new Vector3(1, 0, 1);
+        var goal = new Vector3(9, 0, 9);
+
+        NavMeshPath path = PathBetween(start, goal);
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.InRange(path.CornerCount, 3, 4);
+        // Around the block's corner at (8, 2), kept clear by the agent's radius: no detour, no zig-zag.
+        var corner = new Vector3(8.3f, 0, 1.7f);
+        float shortest = Vector3.Distance(start, corner) + Vector3.Distance(corner, goal);
+        Assert.InRange(path.Length, shortest - 0.1f, shortest + 0.1f);
+        AssertTurnsOneWay(path);
+        AssertOnMesh(path);
+    }
+
+    [Fact]
+    public void PathUpTheStairsReachesTheUpperStorey()
+    {
+        Bake(FixtureHouses.TwoStoreys());
+        // The goal is right above the start: only the stairs lead there.
+        var start = new Vector3(12, 0, 4);
+        var goal = new Vector3(12, 3, 4);
+
+        NavMeshPath path = PathBetween(start, goal);
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(3f, path.Corners[^1].Y, 2);
+        Assert.True(path.Length > 14f, $"length {path.Length}");
+        bool climbed = false;
+        foreach (Vector3 c in path.Corners) climbed |= c.Z < 1.6f && c.Y is > 0.1f and < 2.9f;
+        Assert.True(climbed, "the path does not climb the flight");
+        AssertOnMesh(path);
+    }
+
+    [Fact]
+    public void CarvedObstacleSendsThePathRoundTheOtherWayAndUncarvingRestoresIt()
+    {
+        Bake(FixtureHouses.Ring());
+        var start = new Vector3(1, 0, 1);
+        var goal = new Vector3(19, 0, 1);
+        Assert.True(PathBetween(start, goal).Length < 18.5f);
+
+        NavMeshObstacle obstacle = SpawnObstacle(new Vector3(10, 1, 1), new Vector3(0.5f, 2f, 2.4f), carving: true);
+        Tick();
+        NavMeshPath round = PathBetween(start, goal);
+        Assert.Equal(NavMeshPathStatus.Complete, round.Status);
+        Assert.True(MaxZ(round) > 6f, "the path does not take the north corridor");
+        Assert.True(round.Length > 24f, $"length {round.Length}");
+        AssertOnMesh(round);
+
+        obstacle.Carving = false;
+        Tick();
+        NavMeshPath restored = PathBetween(start, goal);
+        Assert.True(restored.Length < 18.5f, $"length {restored.Length}");
+        Assert.True(MaxZ(restored) < 2f);
+    }
+
+    [Fact]
+    public void GoalInAClosedRoomGivesAPartialPathToTheNearestReachablePoint()
+    {
+        Bake(FixtureHouses.WalledRoom());
+        var goal = new Vector3(7.5f, 0, 7.5f);
+
+        NavMeshPath path = PathBetween(new Vector3(1, 0, 1), goal);
+
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        Vector3 end = path.Corners[^1];
+        // Outside the room's walls (5.8) less the agent's clearance: about 2 m short of the goal.
+        float gap = Vector3.Distance(end, goal);
+        Assert.InRange(gap, 1.8f, 2.2f);
+        Assert.True(end.X < 5.8f || end.Z < 5.8f, $"end {end} is inside the room");
+        AssertOnMesh(path);
+    }
+
+    /// <summary>Every bend turns the same way: a path round one corner never swings back.</summary>
+    private static void AssertTurnsOneWay(NavMeshPath path)
+    {
+        ReadOnlySpan<Vector3> c = path.Corners;
+        float sign = 0f;
+        for (int i = 2; i < c.Length; i++)
+        {
+            Vector3 a = c[i - 1] - c[i - 2], b = c[i] - c[i - 1];
+            float turn = a.X * b.Z - a.Z * b.X;
+            Assert.True(sign * turn >= 0f, $"the path zig-zags at corner {i - 1}");
+            if (turn != 0f) sign = turn;
+        }
+    }
+
+    public static TheoryData<string, Vector3, bool, Vector3> SampleCases => new()
+    {
+        { "on the floor", new Vector3(3, 0, 1), true, new Vector3(3, 0, 1) },
+        { "a character's centre above the floor", new Vector3(3, 1, 1), true, new Vector3(3, 0, 1) },
+        { "inside the block, nearest the south corridor", new Vector3(4, 0, 2.5f), true, new Vector3(4, 0, 1.7f) },
+        { "far off the mesh", new Vector3(4, 0, 8), false, default },
+    };
+
+    [Theory]
+    [MemberData(nameof(SampleCases))]
+    public void SamplePositionFindsTheNearestPointOnTheMesh(string what, Vector3 point, bool found, Vector3 expected)
+    {
+        Bake(FixtureHouses.LCorridor());
+
+        bool hit = Nav.SamplePosition(point, out NavMeshHit result, 2f);
+
+        Assert.True(hit == found, what);
+        if (!found) return;
+        Assert.True(Vector3.Distance(expected, result.Position) < 0.05f, $"{what}: {result.Position}");
+    }
+
+    [Fact]
+    public void WithoutABakedMeshNoPathIsFound()
+    {
+        var path = new NavMeshPath();
+        Assert.False(Nav.CalculatePath(Vector3.Zero, Vector3.One, path));
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
+        Assert.False(Nav.SamplePosition(Vector3.Zero, out _, 5f));
+    }
+}

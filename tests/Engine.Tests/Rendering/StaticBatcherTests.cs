@@ -1,0 +1,97 @@
+using System.Numerics;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Engine.Tests.Rendering;
+
+public sealed class StaticBatcherTests
+{
+    private static MeshRenderer Box(World world, Vector3 position, Material material, bool isStatic = true, Vector3? scale = null)
+    {
+        var o = new GameObject(world, "box") { IsStatic = isStatic };
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale ?? Vector3.One;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = MeshShapes.Box(Vector3.One, Color.White);
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    [Fact]
+    public void ThousandsOfBoxesMergeIntoAFewPartsPerMaterialKeepingEveryTriangle()
+    {
+        var world = new World();
+        var wood = new Material("wood");
+        var stone = new Material("stone");
+        for (int i = 0; i < 2000; i++) Box(world, new Vector3(i % 50, 0, i / 50), i % 4 == 0 ? stone : wood);
+        Box(world, new Vector3(0, 5, 0), wood, isStatic: false);
+        RenderScene scene = world.GetSystem<RenderScene>();
+        Assert.Equal(2000, scene.StaticRenderers.Count);
+        Assert.Single(scene.Renderers);
+
+        List<MergedMesh> merged = StaticBatcher.Merge(scene.StaticRenderers);
+        Assert.Equal(2, merged.Count);
+        Assert.Equal(2000 * 12, merged.Sum(m => m.Mesh.TriangleCount));
+        Assert.All(merged, m => Assert.True(m.Mesh.Vertices.Length <= MeshSplitter.MaxVerticesPerPart));
+
+        List<MergedMesh> small = StaticBatcher.Merge(scene.StaticRenderers, maxVertices: 24 * 100);
+        Assert.Equal(5 + 15, small.Count);
+        Assert.Equal(2000 * 12, small.Sum(m => m.Mesh.TriangleCount));
+    }
+
+    [Fact]
+    public void MergedVerticesAreInWorldSpaceAndMirroredObjectsStayOutwardFacing()
+    {
+        var world = new World();
+        var material = new Material();
+        Box(world, new Vector3(10, 0, 0), material, scale: new Vector3(-2, 1, 1));
+        Mesh mesh = StaticBatcher.Merge(world.GetSystem<RenderScene>().StaticRenderers)[0].Mesh;
+
+        Assert.Equal(new Vector3(9, -0.5f, -0.5f), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(11, 0.5f, 0.5f), mesh.Bounds.Max);
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
+            // Clockwise seen from outside in a left-handed space: (b − a) × (c − a) points along the normal.
+            Vector3 faceNormal = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(faceNormal, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} faces inwards");
+            Assert.True(Vector3.Dot(mesh.Normals[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t]] - new Vector3(10, 0, 0)) > 0);
+        }
+    }
+
+    [Fact]
+    public void ChangingAStaticRenderersMaterialOrMeshAsksForANewMerge()
+    {
+        var world = new World();
+        MeshRenderer r = Box(world, Vector3.Zero, new Material());
+        RenderScene scene = world.GetSystem<RenderScene>();
+        int before = scene.StaticVersion;
+        r.Material.Color = Color.Red;
+        Assert.NotEqual(before, scene.StaticVersion);
+        before = scene.StaticVersion;
+        r.GameObject.SetActive(false);
+        Assert.Empty(scene.StaticRenderers);
+        Assert.NotEqual(before, scene.StaticVersion);
+    }
+
+    [Fact]
+    public void OversizedMeshesSplitIntoWholeTriangles()
+    {
+        int triangles = 25_000;
+        var vertices = new Vector3[triangles * 3];
+        var indices = new int[triangles * 3];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = new Vector3(i, i % 7, 0);
+            indices[i] = i;
+        }
+        var mesh = new Mesh("big", vertices, new Vector3[vertices.Length], new Vector2[vertices.Length], new Color[vertices.Length], indices);
+        IReadOnlyList<Mesh> parts = MeshSplitter.Split(mesh);
+        Assert.Equal(2, parts.Count);
+        Assert.All(parts, p => Assert.True(p.Vertices.Length <= MeshSplitter.MaxVerticesPerPart));
+        Assert.Equal(triangles, parts.Sum(p => p.TriangleCount));
+        Assert.Equal(vertices[^1], parts[1].Vertices[parts[1].Indices[^1]]);
+        Mesh box = MeshShapes.Box(Vector3.One, Color.White);
+        Assert.Same(box, Assert.Single(MeshSplitter.Split(box)));
+    }
+}

@@ -63,7 +63,9 @@ public sealed class GameRunner
             _settings.Stats?.BeginFrame();
             _world.RunFrame(dt, _draw);
             _settings.Stats?.EndFrame();
-            Clock += dt;
+            // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
+            // frame count, so a script's times mean play time in a window as they do headless.
+            Clock += MathF.Min(dt, GameTime.MaxFrame);
 
             if (script is null) continue;
             script.AfterFrame(_world);

@@ -39,9 +39,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0));
-        int windowWidth = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
-        int windowHeight = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
-        Raylib.InitWindow(windowWidth, windowHeight, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("Hollowmere needs a display and could not open a window on it; --headless runs without one.");
 

@@ -18,6 +18,14 @@ internal static class Xdotool
         return output;
     }
 
+    /// <summary>Starts a command chain without waiting, for input the game must see over several frames.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
+        foreach (string a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
     /// <summary>The window a process shows, waiting for it to appear.</summary>
     public static string WindowOf(AppProcess app)
     {

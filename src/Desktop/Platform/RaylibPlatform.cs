@@ -5,6 +5,7 @@ using Hollowmere.Desktop.Rendering;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Host;
+using Hollowmere.Engine.Navigation;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -118,6 +119,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         world.ScreenHeight = _options.Height;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleNavigationView(world);
         UpdateCursor(world);
         _input.Poll(world.Input, View, _captured, Raylib.GetFrameTime());
     }
@@ -126,6 +128,12 @@ public sealed unsafe class RaylibPlatform : IPlatform
     {
         Raylib.ToggleBorderlessWindowed();
         _input.DiscardLookSpike();
+    }
+
+    private static void ToggleNavigationView(World world)
+    {
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        navigation.DebugVisible = !navigation.DebugVisible;
     }
 
     public void Draw(World world)

@@ -17,7 +17,7 @@ public sealed class NavigationViewTests
         string shot = Path.Combine(Path.GetTempPath(), $"hollowmere-nav-{Guid.NewGuid():N}.png");
         try
         {
-            using var platform = new RaylibPlatform(new WindowOptions { Mute = true, Touch = true, Title = "navigation view test" });
+            using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "navigation view test" });
             WindowRun.Frames(platform, room.World, 3);
             Assert.True(room.Agent.PathCorners.Length >= 3, "the agent's path should bend round the wall");
             Assert.False(room.Navigation.DebugVisible);

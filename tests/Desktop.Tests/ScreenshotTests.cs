@@ -11,7 +11,7 @@ public sealed class ScreenshotTests
         string shot = Path.Combine(Path.GetTempPath(), $"hollowmere-{Guid.NewGuid():N}.png");
         try
         {
-            using (var platform = new RaylibPlatform(options))
+            using (var platform = WindowRun.Open(options))
             {
                 WindowRun.Frames(platform, room.World, frames);
                 Assert.True(platform.Screenshot(shot));

@@ -1,5 +1,9 @@
 using Hollowmere.Engine;
+using Hollowmere.Game.Content.Animations;
+using Hollowmere.Game.Content.House;
+using Hollowmere.Game.Content.Props;
 using Hollowmere.Game.Content.Sounds;
+using Hollowmere.Game.Content.Textures;
 
 namespace Hollowmere.Game.Content;
 
@@ -10,5 +14,10 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(library);
         SoundLibrary.Register(library);
+        TextureAssets.Register(library);
+        MaterialAssets.Register(library);
+        MeshAssets.Register(library);
+        HouseAssets.Register(library);
+        ClipLibrary.Register(library);
     }
 }

@@ -1,0 +1,32 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Content.Meshes;
+
+namespace Hollowmere.Game.Content.House;
+
+/// <summary>Registers the house's merged meshes: one per material ("House" + material) and the collision surfaces.</summary>
+public static class HouseAssets
+{
+    public const string FloorCollider = "HouseFloorCollider";
+    public const string WallCollider = "HouseWallCollider";
+    public const string RoofCollider = "HouseRoofCollider";
+    public const string StairCollider = "HouseStairCollider";
+    public const string TerrainCollider = "HouseTerrainCollider";
+
+    public static string SurfaceMesh(string material) => "House" + material;
+
+    public static void Register(AssetLibrary library)
+    {
+        foreach (string material in HouseMaterials.All)
+        {
+            string name = SurfaceMesh(material);
+            library.Register(name, () => HouseGeometry.Standard.Surfaces[material].Build(name));
+        }
+        void Collider(string name, Func<HouseGeometry, MeshBuilder> pick) => library.Register(name, () => pick(HouseGeometry.Standard).Build(name));
+        Collider(FloorCollider, g => g.FloorCollider);
+        Collider(WallCollider, g => g.WallCollider);
+        Collider(RoofCollider, g => g.RoofCollider);
+        Collider(StairCollider, g => g.StairCollider);
+        Collider(TerrainCollider, g => g.TerrainCollider);
+    }
+}

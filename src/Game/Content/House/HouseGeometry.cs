@@ -1,0 +1,190 @@
+using System.Numerics;
+using Hollowmere.Game.Content.Meshes;
+using static Hollowmere.Game.Content.House.HouseDimensions;
+
+namespace Hollowmere.Game.Content.House;
+
+/// <summary>
+/// Turns the floor plans into the house's merged meshes (one per material), its static collision surfaces and the
+/// places of its doors, furniture and prepared spots. Walls run through the middle of their plan squares, so rooms
+/// reach half a square into the walls around them; floors are worked out on a 1 m grid for that reason.
+/// </summary>
+public sealed partial class HouseGeometry
+{
+    public const float SubCell = Cell / 2f;
+
+    private readonly HousePlan _plan;
+    private readonly FloorKind[][,] _floors;
+    private readonly bool[,] _stairwell;
+
+    private HouseGeometry(HousePlan plan)
+    {
+        _plan = plan;
+        _floors = plan.Storeys.Select(FloorGrid).ToArray();
+        _stairwell = new bool[plan.Columns * 2, plan.Rows * 2];
+        BuildStairs();
+        BuildFloorsAndSlabs();
+        for (int s = 0; s < plan.Storeys.Count; s++) BuildWalls(plan.Storeys[s]);
+        BuildTerrain();
+        for (int s = 0; s < plan.Storeys.Count; s++) PlaceThings(plan.Storeys[s]);
+    }
+
+    /// <summary>Visible surfaces by material asset name.</summary>
+    public Dictionary<string, MeshBuilder> Surfaces { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Floors one walks on inside (both storeys).</summary>
+    public MeshBuilder FloorCollider { get; } = new();
+    public MeshBuilder WallCollider { get; } = new();
+    /// <summary>Ceilings and flat roofs: solid, but not floor one reaches.</summary>
+    public MeshBuilder RoofCollider { get; } = new();
+    public MeshBuilder StairCollider { get; } = new();
+    public MeshBuilder TerrainCollider { get; } = new();
+
+    public List<DoorPlacement> Doors { get; } = new();
+    public List<PropPlacement> Props { get; } = new();
+    public List<SpotPlacement> Spots { get; } = new();
+
+    private static HouseGeometry? _standard;
+
+    /// <summary>The game's house, built once.</summary>
+    public static HouseGeometry Standard => _standard ??= Build(HousePlan.Standard);
+
+    public static HouseGeometry Build(HousePlan plan) => new(plan);
+
+    /// <summary>The floor kind of a 1 m square of a storey, or None where there is no floor (outside, stairwell not counted).</summary>
+    public FloorKind FloorAt(int storey, int subX, int subZ)
+    {
+        FloorKind[,] grid = _floors[storey];
+        return subX < 0 || subZ < 0 || subX >= grid.GetLength(0) || subZ >= grid.GetLength(1) ? FloorKind.None : grid[subX, subZ];
+    }
+
+    public bool IsStairwell(int subX, int subZ) =>
+        subX >= 0 && subZ >= 0 && subX < _stairwell.GetLength(0) && subZ < _stairwell.GetLength(1) && _stairwell[subX, subZ];
+
+    private MeshBuilder Surface(string material)
+    {
+        if (!Surfaces.TryGetValue(material, out MeshBuilder? builder)) Surfaces[material] = builder = new MeshBuilder();
+        return builder;
+    }
+
+    public static string FloorMaterial(FloorKind kind) => kind switch
+    {
+        FloorKind.Tiles => HouseMaterials.TileFloor,
+        FloorKind.Concrete => HouseMaterials.ConcreteFloor,
+        _ => HouseMaterials.WoodFloor,
+    };
+
+    public static string WallMaterial(FloorKind roomBeside) => roomBeside switch
+    {
+        FloorKind.Wood => HouseMaterials.Wallpaper,
+        FloorKind.Tiles => HouseMaterials.TileWall,
+        FloorKind.Concrete => HouseMaterials.ConcreteWall,
+        _ => HouseMaterials.Plaster,
+    };
+
+    private FloorKind[,] FloorGrid(PlanStorey storey)
+    {
+        var grid = new FloorKind[storey.Columns * 2, storey.Rows * 2];
+        for (int sz = 0; sz < grid.GetLength(1); sz++)
+            for (int sx = 0; sx < grid.GetLength(0); sx++)
+                grid[sx, sz] = SubFloor(storey, sx, sz);
+        return grid;
+    }
+
+    /// <summary>Half a wall square belongs to the room on that side of the wall.</summary>
+    private static FloorKind SubFloor(PlanStorey storey, int sx, int sz)
+    {
+        int c = sx / 2, r = sz / 2;
+        char ch = storey[c, r];
+        if (PlanSymbols.IsRoom(ch)) return KindNear(storey, c, r);
+        if (!PlanSymbols.IsWallLike(ch)) return FloorKind.None;
+        int dc = sx % 2 == 0 ? -1 : 1, dr = sz % 2 == 0 ? -1 : 1;
+        if (PlanSymbols.IsRoom(storey[c + dc, r])) return KindNear(storey, c + dc, r);
+        if (PlanSymbols.IsRoom(storey[c, r + dr])) return KindNear(storey, c, r + dr);
+        if (PlanSymbols.IsRoom(storey[c + dc, r + dr])) return KindNear(storey, c + dc, r + dr);
+        return FloorKind.None;
+    }
+
+    /// <summary>Furniture, spots and stairs take the floor of the nearest plain floor square of their room.</summary>
+    private static FloorKind KindNear(PlanStorey storey, int c, int r)
+    {
+        for (int radius = 0; radius <= 4; radius++)
+            for (int dr = -radius; dr <= radius; dr++)
+                for (int dc = -radius; dc <= radius; dc++)
+                {
+                    if (Math.Max(Math.Abs(dc), Math.Abs(dr)) != radius) continue;
+                    FloorKind kind = PlanSymbols.FloorOf(storey[c + dc, r + dr]);
+                    if (kind != FloorKind.None) return kind;
+                }
+        return FloorKind.Wood;
+    }
+
+    /// <summary>World x of a 1 m grid line; world z of one (z falls as the row grows).</summary>
+    private static float SubX(int sx) => OriginX + sx * SubCell;
+    private static float SubZ(int sz) => OriginZ - sz * SubCell;
+
+    private void BuildFloorsAndSlabs()
+    {
+        int w = _plan.Columns * 2, h = _plan.Rows * 2;
+        FloorKind[,] ground = _floors[0];
+        float y0 = FloorY(0);
+        foreach (var (x0, z0, x1, z1, kind) in Rectangles.Merge(w, h, (x, z) => ground[x, z]))
+        {
+            FloorQuad(Surface(FloorMaterial(kind)), x0, z0, x1, z1, y0, up: true);
+        }
+        foreach (var (x0, z0, x1, z1, _) in Rectangles.Merge(w, h, (x, z) => ground[x, z] != FloorKind.None))
+            FloorCollider.Box(Corner(x0, z1, y0 - Slab), Corner(x1, z0, y0));
+
+        for (int s = 1; s <= _plan.Storeys.Count; s++)
+        {
+            bool top = s == _plan.Storeys.Count;
+            FloorKind[,] below = _floors[s - 1];
+            FloorKind[,]? above = top ? null : _floors[s];
+            float y = FloorY(s);
+            bool HasBelow(int x, int z) => below[x, z] != FloorKind.None;
+            bool Open(int x, int z) => s == 1 && _stairwell[x, z] || !top && _plan.Storeys[s][x / 2, z / 2] == PlanSymbols.Stairwell;
+
+            FloorKind Walk(int x, int z) => above is not null && !Open(x, z) ? above[x, z] : FloorKind.None;
+            foreach (var (x0, z0, x1, z1, kind) in Rectangles.Merge(w, h, Walk))
+            {
+                FloorQuad(Surface(FloorMaterial(kind)), x0, z0, x1, z1, y, up: true);
+                FloorCollider.Box(Corner(x0, z1, y - Slab), Corner(x1, z0, y));
+            }
+            bool Roof(int x, int z) => !Open(x, z) && HasBelow(x, z) && Walk(x, z) == FloorKind.None;
+            foreach (var (x0, z0, x1, z1, _) in Rectangles.Merge(w, h, Roof))
+                RoofCollider.Box(Corner(x0, z1, y - Slab), Corner(x1, z0, y));
+            bool Ceiling(int x, int z) => !Open(x, z) && HasBelow(x, z);
+            foreach (var (x0, z0, x1, z1, _) in Rectangles.Merge(w, h, Ceiling))
+                FloorQuad(Surface(HouseMaterials.Ceiling), x0, z0, x1, z1, y - Slab, up: false);
+        }
+    }
+
+    private void BuildTerrain()
+    {
+        int w = _plan.Columns * 2, h = _plan.Rows * 2;
+        FloorKind[,] ground = _floors[0];
+        MeshBuilder terrain = Surface(HouseMaterials.Terrain);
+        foreach (var (x0, z0, x1, z1, _) in Rectangles.Merge(w, h, (x, z) => ground[x, z] == FloorKind.None))
+        {
+            FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
+            TerrainCollider.Box(Corner(x0, z1, TerrainY - 0.3f), Corner(x1, z0, TerrainY));
+        }
+        // A wide field all round, so the edge of the world is lost in the dark.
+        const int Skirt = 80;
+        (int, int, int, int)[] skirts = [(-Skirt, -Skirt, w + Skirt, 0), (-Skirt, h, w + Skirt, h + Skirt), (-Skirt, 0, 0, h), (w, 0, w + Skirt, h)];
+        foreach (var (x0, z0, x1, z1) in skirts)
+        {
+            FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
+            TerrainCollider.Box(Corner(x0, z1, TerrainY - 0.3f), Corner(x1, z0, TerrainY));
+        }
+    }
+
+    private static Vector3 Corner(int sx, int sz, float y) => new(SubX(sx), y, SubZ(sz));
+
+    /// <summary>A horizontal rectangle over 1 m squares [x0, x1) × [z0, z1).</summary>
+    private static void FloorQuad(MeshBuilder mesh, int x0, int z0, int x1, int z1, float y, bool up, float uvScale = 1f)
+    {
+        Vector3 a = new(SubX(x0), y, SubZ(z0)), b = new(SubX(x1), y, SubZ(z0)), c = new(SubX(x1), y, SubZ(z1)), d = new(SubX(x0), y, SubZ(z1));
+        mesh.PlanarQuad(a, b, c, d, up ? Vector3.UnitY : -Vector3.UnitY, uvScale);
+    }
+}

@@ -1,0 +1,56 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Content.House;
+using Hollowmere.Game.Content.Textures;
+
+namespace Hollowmere.Game.Content;
+
+/// <summary>Registers the materials: a texture, a colour, a tiling and, for eyes and windows, a faint glow.</summary>
+public static class MaterialAssets
+{
+    public static void Register(AssetLibrary library)
+    {
+        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false) =>
+            library.Register(name, () => new Material(name)
+            {
+                MainTexture = library.Get<Texture2D>(texture),
+                Tiling = tiling,
+                Color = color ?? Color.White,
+                Emission = emission ?? Color.Black,
+                Transparent = transparent,
+            });
+
+        M(HouseMaterials.Wallpaper, "WallpaperTexture");
+        M(HouseMaterials.WoodFloor, "WoodFloorTexture", 0.5f);
+        M(HouseMaterials.StairWood, "StairWoodTexture", 0.5f);
+        M(HouseMaterials.TileFloor, "TileFloorTexture");
+        M(HouseMaterials.TileWall, "TileWallTexture");
+        M(HouseMaterials.ConcreteFloor, "ConcreteTexture", 0.5f);
+        M(HouseMaterials.ConcreteWall, "ConcreteTexture", 0.5f, new Color(0.9f, 0.9f, 0.88f));
+        M(HouseMaterials.Plaster, "PlasterTexture", 0.5f);
+        M(HouseMaterials.Ceiling, "CeilingTexture", 0.5f);
+        M(HouseMaterials.Terrain, "TerrainTexture");
+        // Night sky through the panes: dark, with a cold glow so windows read from across a room.
+        M(HouseMaterials.Glass, "White", 1f, new Color(0.1f, 0.14f, 0.2f, 0.55f), new Color(0.025f, 0.035f, 0.06f), transparent: true);
+
+        M("DoorWood", "DoorWoodTexture");
+        M("FurnitureWood", "FurnitureWoodTexture");
+        M("Fabric", "FabricTexture");
+        M("Metal", "MetalTexture");
+        M("Porcelain", "PorcelainTexture");
+        M("Books", "White");
+        M("BookCover", "BookCoverTexture");
+        M("KeyIron", "MetalTexture", 1f, new Color(0.7f, 0.6f, 0.4f), new Color(0.03f, 0.025f, 0.01f));
+        M("Hatch", "LuckaNoHead", 1f, null, null, transparent: true);
+        M("MapPaper", "Map");
+        foreach (string portrait in TextureAssets.Portraits) M(portrait, portrait + "Texture");
+        M("MomSkin", "MomSkinTexture");
+        M("BabySkin", "BabySkinTexture");
+        M("Dress", "DressTexture");
+        M("Shroud", "ShroudTexture", 1f, new Color(0.9f, 0.92f, 1f, 0.8f), new Color(0.04f, 0.045f, 0.06f), transparent: true);
+        // The glint at the back of a chaser's sockets, and the ghost's colder one.
+        M("EyeGlow", "White", 1f, new Color(0.2f, 0.05f, 0.04f), new Color(0.45f, 0.08f, 0.05f));
+        M("GhostEyeGlow", "White", 1f, new Color(0.3f, 0.4f, 0.5f), new Color(0.35f, 0.45f, 0.6f));
+        M("FlashlightBody", "MetalTexture", 1f, new Color(0.35f, 0.35f, 0.38f));
+    }
+}

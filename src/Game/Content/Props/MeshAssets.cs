@@ -1,0 +1,39 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Game.Content.Props;
+
+/// <summary>Registers the furniture, small things and figure parts by mesh name.</summary>
+public static class MeshAssets
+{
+    public static readonly (string Name, Func<Mesh> Make)[] All =
+    [
+        ("BedFrame", PropMeshes.BedFrame), ("Bedding", PropMeshes.Bedding), ("Crib", PropMeshes.Crib), ("Table", PropMeshes.Table),
+        ("Chair", PropMeshes.Chair), ("Bookshelf", PropMeshes.Bookshelf), ("BookRows", PropMeshes.BookRows), ("Sofa", PropMeshes.Sofa),
+        ("WardrobeBody", () => PropMeshes.Carcass("WardrobeBody", 1.2f, 2.1f, 0.6f, shelves: false)),
+        ("WardrobeDoor", () => PropMeshes.Leaf("WardrobeDoor", 1.16f, 2.0f, 0.03f, 0.08f)),
+        ("SlidingWardrobeBody", () => PropMeshes.Carcass("SlidingWardrobeBody", 1.6f, 2.1f, 0.65f, shelves: false)),
+        ("SlidingWardrobePanel", () => PropMeshes.Leaf("SlidingWardrobePanel", 0.79f, 2.0f, 0.03f, 0.08f)),
+        ("CabinetBody", () => PropMeshes.Carcass("CabinetBody", 0.9f, 1.0f, 0.5f, shelves: true)),
+        ("CabinetDoor", () => PropMeshes.Leaf("CabinetDoor", 0.86f, 0.9f, 0.025f, 0.07f)),
+        ("LowCabinetBody", () => PropMeshes.Carcass("LowCabinetBody", 1.0f, 0.9f, 0.5f, shelves: true)),
+        ("LowCabinetFlap", () => PropMeshes.Flap("LowCabinetFlap", 0.96f, 0.8f, 0.025f)),
+        ("LockerBody", () => PropMeshes.Carcass("LockerBody", 0.5f, 1.9f, 0.5f, shelves: false)),
+        ("LockerDoor", () => PropMeshes.Leaf("LockerDoor", 0.47f, 1.8f, 0.02f, 0.07f)),
+        ("WasherBody", PropMeshes.WasherBody), ("WasherHatch", PropMeshes.Hatch), ("Bathtub", PropMeshes.Bathtub),
+        ("Counter", PropMeshes.Counter), ("Drawers", PropMeshes.Drawers), ("Desk", PropMeshes.Desk),
+        ("PictureFrame", PropMeshes.PictureFrame), ("Canvas", PropMeshes.Canvas), ("SideTable", PropMeshes.SideTable),
+        ("DoorLeaf", PropMeshes.DoorLeaf), ("Book", PropMeshes.Book), ("Key", PropMeshes.Key), ("FlashlightModel", PropMeshes.Flashlight),
+        ("MomBody", FigureMeshes.MomBody), ("MomHead", FigureMeshes.MomHead), ("MomEyes", FigureMeshes.MomEyes),
+        ("MomArm", FigureMeshes.MomArm), ("MomLeg", FigureMeshes.MomLeg),
+        ("BabyBody", FigureMeshes.BabyBody), ("BabyHead", FigureMeshes.BabyHead), ("BabyEyes", FigureMeshes.BabyEyes),
+        ("BabyArm", FigureMeshes.BabyArm), ("BabyLeg", FigureMeshes.BabyLeg),
+        ("VeyraBody", FigureMeshes.VeyraBody), ("VeyraHead", FigureMeshes.VeyraHead), ("VeyraEyes", FigureMeshes.VeyraEyes),
+        ("VeyraArm", FigureMeshes.VeyraArm),
+    ];
+
+    public static void Register(AssetLibrary library)
+    {
+        foreach (var (name, make) in All) library.Register(name, make);
+    }
+}

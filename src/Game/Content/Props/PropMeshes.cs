@@ -1,0 +1,315 @@
+using System.Numerics;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Content.Meshes;
+
+namespace Hollowmere.Game.Content.Props;
+
+/// <summary>
+/// The furniture and small things of the house, made of boxes and tubes. Each stands on its origin with its front
+/// towards +z; a part that opens (a door, a flap, a hatch) is its own mesh with its origin on its hinge.
+/// </summary>
+public static class PropMeshes
+{
+    private static MeshBuilder New() => new();
+
+    private static void B(MeshBuilder m, float x0, float y0, float z0, float x1, float y1, float z1, float uv = 0.5f) =>
+        m.Box(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1), BoxFaces.All, uv);
+
+    private static void Legs(MeshBuilder m, float w, float d, float h, float t)
+    {
+        foreach (float x in new[] { -w / 2, w / 2 - t })
+            foreach (float z in new[] { -d / 2, d / 2 - t })
+                B(m, x, 0, z, x + t, h, z + t);
+    }
+
+    public static Mesh BedFrame()
+    {
+        var m = New();
+        B(m, -0.8f, 0, -1.05f, 0.8f, 1.15f, -0.97f);          // headboard
+        B(m, -0.8f, 0, 0.97f, 0.8f, 0.6f, 1.05f);             // footboard
+        B(m, -0.8f, 0.25f, -0.97f, -0.74f, 0.42f, 0.97f);
+        B(m, 0.74f, 0.25f, -0.97f, 0.8f, 0.42f, 0.97f);
+        B(m, -0.74f, 0.3f, -0.97f, 0.74f, 0.35f, 0.97f);      // slats
+        for (int i = 0; i < 5; i++) B(m, -0.7f + i * 0.34f, 0.6f, -1.04f, -0.64f + i * 0.34f, 1.08f, -0.98f);
+        return m.Build("BedFrame");
+    }
+
+    public static Mesh Bedding()
+    {
+        var m = New();
+        B(m, -0.74f, 0.35f, -0.96f, 0.74f, 0.55f, 0.96f);
+        m.Tint = new Color(0.9f, 0.9f, 0.86f);
+        m.Ellipsoid(new Vector3(-0.35f, 0.62f, -0.75f), new Vector3(0.28f, 0.08f, 0.16f), 6, 10);
+        m.Ellipsoid(new Vector3(0.35f, 0.62f, -0.75f), new Vector3(0.28f, 0.08f, 0.16f), 6, 10);
+        m.Tint = new Color(0.6f, 0.55f, 0.5f);
+        B(m, -0.78f, 0.42f, -0.35f, 0.78f, 0.6f, 0.98f);      // the blanket, thrown back
+        m.Ellipsoid(new Vector3(0.1f, 0.6f, 0.2f), new Vector3(0.5f, 0.1f, 0.45f), 6, 10);
+        return m.Build("Bedding");
+    }
+
+    public static Mesh Crib()
+    {
+        var m = New();
+        Legs(m, 0.75f, 1.3f, 1.05f, 0.05f);
+        B(m, -0.35f, 0.35f, -0.62f, 0.35f, 0.4f, 0.62f);
+        foreach (float z in new[] { -0.65f, 0.6f }) B(m, -0.375f, 0.95f, z, 0.375f, 1.0f, z + 0.05f);
+        foreach (float x in new[] { -0.375f, 0.325f }) B(m, x, 0.95f, -0.65f, x + 0.05f, 1.0f, 0.65f);
+        for (int i = 0; i < 12; i++)
+        {
+            float z = -0.58f + i * 0.105f;
+            B(m, -0.37f, 0.4f, z, -0.34f, 0.95f, z + 0.025f);
+            B(m, 0.34f, 0.4f, z, 0.37f, 0.95f, z + 0.025f);
+        }
+        return m.Build("Crib");
+    }
+
+    public static Mesh Table()
+    {
+        var m = New();
+        B(m, -0.8f, 0.72f, -0.45f, 0.8f, 0.78f, 0.45f);
+        Legs(m, 1.5f, 0.8f, 0.72f, 0.07f);
+        B(m, -0.7f, 0.6f, -0.38f, 0.7f, 0.72f, -0.36f);
+        return m.Build("Table");
+    }
+
+    public static Mesh Chair()
+    {
+        var m = New();
+        B(m, -0.22f, 0.44f, -0.22f, 0.22f, 0.48f, 0.22f);
+        Legs(m, 0.44f, 0.44f, 0.44f, 0.04f);
+        B(m, -0.22f, 0.48f, -0.22f, -0.18f, 1.05f, -0.18f);
+        B(m, 0.18f, 0.48f, -0.22f, 0.22f, 1.05f, -0.18f);
+        for (int i = 0; i < 3; i++) B(m, -0.18f, 0.62f + i * 0.14f, -0.22f, 0.18f, 0.68f + i * 0.14f, -0.2f);
+        return m.Build("Chair");
+    }
+
+    public static Mesh Bookshelf()
+    {
+        var m = New();
+        B(m, -0.8f, 0, -0.2f, -0.76f, 2.2f, 0.2f);
+        B(m, 0.76f, 0, -0.2f, 0.8f, 2.2f, 0.2f);
+        B(m, -0.8f, 2.16f, -0.2f, 0.8f, 2.2f, 0.2f);
+        B(m, -0.76f, 0, -0.2f, 0.76f, 2.16f, -0.18f);
+        for (int i = 0; i < 5; i++) B(m, -0.76f, 0.05f + i * 0.44f, -0.18f, 0.76f, 0.08f + i * 0.44f, 0.2f);
+        return m.Build("Bookshelf");
+    }
+
+    /// <summary>Rows of old books for the shelves, coloured one by one.</summary>
+    public static Mesh BookRows()
+    {
+        var m = New();
+        for (int shelf = 0; shelf < 4; shelf++)
+        {
+            float x = -0.74f;
+            int i = 0;
+            while (x < 0.7f)
+            {
+                float hash = Textures.Noise.Hash(shelf, i++, 9);
+                float w = 0.03f + 0.04f * hash, h = 0.24f + 0.14f * Textures.Noise.Hash(i, shelf, 19);
+                if (hash > 0.9f) { x += 0.12f; continue; }
+                m.Tint = new Color(0.25f + 0.5f * hash, 0.12f + 0.2f * Textures.Noise.Hash(i, 3, shelf), 0.1f + 0.15f * hash);
+                B(m, x, 0.08f + shelf * 0.44f, -0.16f, MathF.Min(x + w, 0.74f), 0.08f + shelf * 0.44f + h, 0.14f, 0.1f);
+                x += w + 0.004f;
+            }
+        }
+        return m.Build("BookRows");
+    }
+
+    public static Mesh Sofa()
+    {
+        var m = New();
+        B(m, -1f, 0.1f, -0.45f, 1f, 0.45f, 0.45f);
+        B(m, -1f, 0.45f, -0.45f, 1f, 0.9f, -0.25f);
+        B(m, -1f, 0.45f, -0.25f, -0.85f, 0.65f, 0.45f);
+        B(m, 0.85f, 0.45f, -0.25f, 1f, 0.65f, 0.45f);
+        m.Tint = new Color(0.8f, 0.78f, 0.75f);
+        B(m, -0.85f, 0.45f, -0.25f, -0.01f, 0.55f, 0.42f);
+        B(m, 0.01f, 0.45f, -0.25f, 0.85f, 0.55f, 0.42f);
+        m.Tint = new Color(0.3f, 0.2f, 0.15f);
+        Legs(m, 1.9f, 0.8f, 0.1f, 0.05f);
+        return m.Build("Sofa");
+    }
+
+    /// <summary>A cupboard's carcass open at the front: width, height, depth.</summary>
+    public static Mesh Carcass(string name, float w, float h, float d, bool shelves)
+    {
+        var m = New();
+        float t = 0.03f;
+        B(m, -w / 2, 0.05f, -d / 2, -w / 2 + t, h, d / 2);
+        B(m, w / 2 - t, 0.05f, -d / 2, w / 2, h, d / 2);
+        B(m, -w / 2, h - t, -d / 2, w / 2, h + 0.04f, d / 2 + 0.02f);
+        B(m, -w / 2, 0.05f, -d / 2, w / 2, 0.05f + t, d / 2);
+        B(m, -w / 2, 0.05f, -d / 2, w / 2, h, -d / 2 + t);
+        B(m, -w / 2, 0f, -d / 2 + 0.02f, w / 2, 0.05f, d / 2 - 0.02f);
+        if (shelves)
+            for (float y = 0.45f; y < h - 0.3f; y += 0.45f) B(m, -w / 2 + t, y, -d / 2 + t, w / 2 - t, y + 0.02f, d / 2 - 0.02f);
+        else
+            B(m, -w / 2 + t, h - 0.25f, -0.02f, w / 2 - t, h - 0.23f, 0.02f);   // a hanging rail
+        return m.Build(name);
+    }
+
+    /// <summary>A flat door leaf hung on its left edge at the origin, reaching +x, facing +z, with a knob.</summary>
+    public static Mesh Leaf(string name, float w, float h, float thickness, float bottom = 0f)
+    {
+        var m = New();
+        m.MappedBox(new Vector3(0, bottom, -thickness / 2), new Vector3(w, bottom + h, thickness / 2));
+        m.Tint = new Color(0.9f, 0.75f, 0.4f);
+        B(m, w - 0.1f, bottom + h * 0.48f, thickness / 2, w - 0.06f, bottom + h * 0.52f, thickness / 2 + 0.04f, 0.05f);
+        B(m, w - 0.1f, bottom + h * 0.48f, -thickness / 2 - 0.04f, w - 0.06f, bottom + h * 0.52f, -thickness / 2, 0.05f);
+        return m.Build(name);
+    }
+
+    /// <summary>A flap hinged along its top edge at the origin, hanging down to -y, reaching ±w/2.</summary>
+    public static Mesh Flap(string name, float w, float h, float thickness)
+    {
+        var m = New();
+        m.MappedBox(new Vector3(-w / 2, -h, -thickness / 2), new Vector3(w / 2, 0, thickness / 2));
+        m.Tint = new Color(0.9f, 0.75f, 0.4f);
+        B(m, -0.06f, -h + 0.05f, thickness / 2, 0.06f, -h + 0.09f, thickness / 2 + 0.04f, 0.05f);
+        return m.Build(name);
+    }
+
+    public static Mesh WasherBody()
+    {
+        var m = New();
+        B(m, -0.3f, 0, -0.3f, 0.3f, 0.85f, 0.28f);
+        m.Tint = new Color(0.3f, 0.3f, 0.32f);
+        B(m, -0.28f, 0.72f, 0.28f, 0.28f, 0.82f, 0.3f);
+        return m.Build("WasherBody");
+    }
+
+    /// <summary>The round glass door of the washing machine, a disc facing +z.</summary>
+    public static Mesh Hatch()
+    {
+        var m = New();
+        const int Sides = 24;
+        Vector3 n = Vector3.UnitZ;
+        for (int i = 0; i < Sides; i++)
+        {
+            float a0 = i * MathF.Tau / Sides, a1 = (i + 1) * MathF.Tau / Sides;
+            Vector3 p0 = new(MathF.Cos(a0) * 0.22f, MathF.Sin(a0) * 0.22f, 0), p1 = new(MathF.Cos(a1) * 0.22f, MathF.Sin(a1) * 0.22f, 0);
+            Vector2 uv0 = new(0.5f + MathF.Cos(a0) * 0.5f, 0.5f - MathF.Sin(a0) * 0.5f), uv1 = new(0.5f + MathF.Cos(a1) * 0.5f, 0.5f - MathF.Sin(a1) * 0.5f);
+            m.Quad(Vector3.Zero, p0, p1, Vector3.Zero, n, new Vector2(0.5f, 0.5f), uv0, uv1, new Vector2(0.5f, 0.5f));
+        }
+        return m.Build("WasherHatch");
+    }
+
+    public static Mesh Bathtub()
+    {
+        var m = New();
+        B(m, -0.85f, 0.1f, -0.4f, 0.85f, 0.15f, 0.4f);
+        B(m, -0.85f, 0.1f, -0.4f, -0.78f, 0.6f, 0.4f);
+        B(m, 0.78f, 0.1f, -0.4f, 0.85f, 0.6f, 0.4f);
+        B(m, -0.78f, 0.1f, -0.4f, 0.78f, 0.6f, -0.33f);
+        B(m, -0.78f, 0.1f, 0.33f, 0.78f, 0.6f, 0.4f);
+        m.Tint = new Color(0.35f, 0.3f, 0.2f);
+        B(m, -0.7f, 0.15f, -0.3f, 0.7f, 0.2f, 0.3f);        // old water, gone brown
+        m.Tint = new Color(0.8f, 0.7f, 0.4f);
+        foreach (float x in new[] { -0.75f, 0.65f })
+            foreach (float z in new[] { -0.35f, 0.25f }) B(m, x, 0, z, x + 0.1f, 0.1f, z + 0.1f);
+        return m.Build("Bathtub");
+    }
+
+    public static Mesh Counter()
+    {
+        var m = New();
+        B(m, -0.9f, 0, -0.3f, 0.9f, 0.86f, 0.28f);
+        m.Tint = new Color(0.55f, 0.55f, 0.52f);
+        B(m, -0.92f, 0.86f, -0.3f, -0.3f, 0.9f, 0.3f);
+        B(m, 0.3f, 0.86f, -0.3f, 0.92f, 0.9f, 0.3f);
+        B(m, -0.3f, 0.7f, -0.3f, 0.3f, 0.9f, -0.22f);
+        B(m, -0.3f, 0.7f, 0.22f, 0.3f, 0.9f, 0.3f);
+        B(m, -0.3f, 0.7f, -0.22f, 0.3f, 0.72f, 0.22f);
+        m.Tint = new Color(0.8f, 0.8f, 0.8f);
+        B(m, -0.03f, 0.9f, -0.28f, 0.03f, 1.2f, -0.22f);
+        B(m, -0.03f, 1.15f, -0.22f, 0.03f, 1.2f, -0.05f);
+        m.Tint = new Color(0.4f, 0.3f, 0.2f);
+        for (int i = 0; i < 3; i++) B(m, -0.85f + i * 0.6f, 0.1f, 0.28f, -0.35f + i * 0.6f, 0.75f, 0.3f);
+        return m.Build("Counter");
+    }
+
+    public static Mesh Drawers()
+    {
+        var m = New();
+        B(m, -0.5f, 0.05f, -0.25f, 0.5f, 1f, 0.23f);
+        for (int i = 0; i < 4; i++)
+        {
+            B(m, -0.46f, 0.1f + i * 0.22f, 0.23f, 0.46f, 0.29f + i * 0.22f, 0.25f);
+            m.Tint = new Color(0.9f, 0.75f, 0.4f);
+            B(m, -0.04f, 0.18f + i * 0.22f, 0.25f, 0.04f, 0.21f + i * 0.22f, 0.28f, 0.05f);
+            m.Tint = Color.White;
+        }
+        Legs(m, 0.96f, 0.46f, 0.05f, 0.05f);
+        return m.Build("Drawers");
+    }
+
+    public static Mesh Desk()
+    {
+        var m = New();
+        B(m, -0.7f, 0.72f, -0.35f, 0.7f, 0.76f, 0.35f);
+        B(m, 0.2f, 0, -0.33f, 0.68f, 0.72f, 0.33f);
+        B(m, -0.68f, 0, -0.33f, -0.62f, 0.72f, 0.33f);
+        B(m, -0.62f, 0.3f, -0.33f, 0.2f, 0.72f, -0.3f);
+        m.Tint = new Color(0.85f, 0.82f, 0.7f);
+        B(m, -0.3f, 0.76f, 0f, 0.0f, 0.77f, 0.2f, 0.3f);     // loose papers
+        return m.Build("Desk");
+    }
+
+    public static Mesh PictureFrame()
+    {
+        var m = New();
+        B(m, -0.35f, -0.45f, -0.02f, 0.35f, -0.39f, 0.02f);
+        B(m, -0.35f, 0.39f, -0.02f, 0.35f, 0.45f, 0.02f);
+        B(m, -0.35f, -0.39f, -0.02f, -0.29f, 0.39f, 0.02f);
+        B(m, 0.29f, -0.39f, -0.02f, 0.35f, 0.39f, 0.02f);
+        return m.Build("PictureFrame");
+    }
+
+    /// <summary>The canvas inside a picture frame, mapped once.</summary>
+    public static Mesh Canvas()
+    {
+        var m = New();
+        m.MappedBox(new Vector3(-0.29f, -0.39f, -0.01f), new Vector3(0.29f, 0.39f, 0.005f));
+        return m.Build("Canvas");
+    }
+
+    public static Mesh SideTable()
+    {
+        var m = New();
+        B(m, -0.25f, 0.64f, -0.25f, 0.25f, 0.7f, 0.25f);
+        Legs(m, 0.44f, 0.44f, 0.64f, 0.04f);
+        B(m, -0.2f, 0.2f, -0.2f, 0.2f, 0.23f, 0.2f);
+        return m.Build("SideTable");
+    }
+
+    /// <summary>A door leaf of the house's openings: hinge at the origin, reaching +x, 5 cm thick.</summary>
+    public static Mesh DoorLeaf() => Leaf("DoorLeaf", 1.05f, 2.15f, 0.05f);
+
+    public static Mesh Book()
+    {
+        var m = New();
+        m.MappedBox(new Vector3(-0.12f, 0, -0.09f), new Vector3(0.12f, 0.05f, 0.09f));
+        return m.Build("Book");
+    }
+
+    /// <summary>An old iron key lying flat: bow, shank and bit.</summary>
+    public static Mesh Key()
+    {
+        var m = New();
+        m.Tube([new Vector3(-0.09f, 0.01f, 0), new Vector3(0.07f, 0.01f, 0)], [0.008f, 0.008f], 6);
+        m.Ellipsoid(new Vector3(-0.11f, 0.01f, 0), new Vector3(0.03f, 0.01f, 0.03f), 4, 10);
+        B(m, 0.04f, 0.004f, 0.0f, 0.07f, 0.016f, 0.035f, 0.05f);
+        return m.Build("Key");
+    }
+
+    /// <summary>The torch in the player's hand: barrel along +z, lens at the front.</summary>
+    public static Mesh Flashlight()
+    {
+        var m = New();
+        m.Tube([new Vector3(0, 0, -0.16f), new Vector3(0, 0, 0.06f), new Vector3(0, 0, 0.09f), new Vector3(0, 0, 0.13f)], [0.018f, 0.018f, 0.03f, 0.032f], 10);
+        m.Tint = new Color(0.9f, 0.85f, 0.6f);
+        m.Ellipsoid(new Vector3(0, 0, 0.13f), new Vector3(0.028f, 0.028f, 0.006f), 4, 10);
+        return m.Build("FlashlightModel");
+    }
+}

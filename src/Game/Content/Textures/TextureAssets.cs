@@ -1,0 +1,66 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Content.House;
+
+namespace Hollowmere.Game.Content.Textures;
+
+/// <summary>Registers every generated texture. Surface textures carry a "Texture" suffix; their materials take the plain name.</summary>
+public static class TextureAssets
+{
+    public static readonly string[] Portraits = ["Portrait1", "Portrait2", "Portrait3"];
+
+    public static void Register(AssetLibrary library)
+    {
+        void T(string name, Func<Texture2D> make) => library.Register(name, make);
+
+        T("WallpaperTexture", SurfaceTextures.Wallpaper);
+        T("WoodFloorTexture", SurfaceTextures.WoodFloor);
+        T("StairWoodTexture", SurfaceTextures.StairWood);
+        T("TileFloorTexture", SurfaceTextures.TileFloor);
+        T("TileWallTexture", SurfaceTextures.TileWall);
+        T("ConcreteTexture", SurfaceTextures.Concrete);
+        T("PlasterTexture", SurfaceTextures.Plaster);
+        T("CeilingTexture", SurfaceTextures.Ceiling);
+        T("TerrainTexture", SurfaceTextures.Terrain);
+        T("DoorWoodTexture", SurfaceTextures.DoorWood);
+        T("FurnitureWoodTexture", SurfaceTextures.FurnitureWood);
+        T("FabricTexture", SurfaceTextures.Fabric);
+        T("MetalTexture", SurfaceTextures.Metal);
+        T("PorcelainTexture", SurfaceTextures.Porcelain);
+        T("White", SurfaceTextures.White);
+        for (int i = 0; i < Portraits.Length; i++)
+        {
+            string name = Portraits[i];
+            int seed = 300 + i * 17;
+            T(name + "Texture", () => ArtTextures.Portrait(name + "Texture", seed));
+        }
+        T("LuckaNoHead", ArtTextures.HatchEmpty);
+        T("LuckaHead", ArtTextures.HatchWithHead);
+        T("BookCoverTexture", ArtTextures.BookCover);
+        T("MomSkinTexture", () => ArtTextures.Skin("MomSkinTexture", Paint.Rgb(190, 182, 172), 401));
+        T("BabySkinTexture", () => ArtTextures.Skin("BabySkinTexture", Paint.Rgb(200, 180, 176), 411));
+        T("DressTexture", ArtTextures.Dress);
+        T("ShroudTexture", ArtTextures.Shroud);
+
+        T("StickKnob", HudTextures.StickKnob);
+        T("StickRing", HudTextures.StickRing);
+        T("FlashlightOnButton", () => HudTextures.FlashlightButton(lit: true));
+        T("FlashlightOffButton", () => HudTextures.FlashlightButton(lit: false));
+        T("MapFoldedButton", () => HudTextures.MapButton(unfolded: false));
+        T("MapUnfoldedButton", () => HudTextures.MapButton(unfolded: true));
+        T("OptionsButton", HudTextures.OptionsButton);
+        T("HealthBar", HudTextures.HealthBar);
+        T("BookCounterPlate", () => HudTextures.CounterPlate(key: false));
+        T("KeyCounterPlate", () => HudTextures.CounterPlate(key: true));
+        T("SignPlate", () => HudTextures.Plate("SignPlate"));
+        T("PanelPlate", () => HudTextures.Plate("PanelPlate"));
+        T("BiteOverlay", HudTextures.BiteOverlay);
+        T("TearOverlay", HudTextures.TearOverlay);
+        T("GhostOverlay", HudTextures.GhostOverlay);
+        T("Darkness", HudTextures.Darkness);
+        T("BlackScreen", HudTextures.BlackScreen);
+        T("MapLight", HudTextures.MapLight);
+        T("CaptionBand", HudTextures.CaptionBand);
+        T("Map", () => MapTexture.Draw(HousePlan.Standard));
+    }
+}

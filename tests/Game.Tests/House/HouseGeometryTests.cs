@@ -1,0 +1,82 @@
+using System.Numerics;
+using Hollowmere.Game.Content.House;
+using static Hollowmere.Game.Content.House.HouseDimensions;
+
+namespace Hollowmere.Game.Tests.House;
+
+public class HouseGeometryTests
+{
+    private static readonly HouseGeometry House = HouseGeometry.Standard;
+
+    // The chasers' fixed arrival points in the house.
+    public static readonly TheoryData<float, float, float> SpawnPoints = new()
+    {
+        { -26.63163f, -0.4069293f, -68.76413f },
+        { 35.6989f, -0.2653347f, -53.93346f },
+        { 59.94579f, -0.2653347f, 52.75196f },
+        { -31.43975f, -0.2653347f, 48.91521f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpawnPoints))]
+    public void Spawn_points_stand_on_ground_floor_clear_of_walls(float x, float y, float z)
+    {
+        Assert.InRange(y - GroundFloor, -0.15f, 0.1f);
+        // Every 1 m square within 0.6 m is house floor, so a capsule fits there.
+        for (float dx = -0.6f; dx <= 0.6f; dx += 0.6f)
+            for (float dz = -0.6f; dz <= 0.6f; dz += 0.6f)
+            {
+                int sx = (int)MathF.Floor(x + dx - OriginX), sz = (int)MathF.Floor(OriginZ - (z + dz));
+                Assert.NotEqual(FloorKind.None, House.FloorAt(0, sx, sz));
+            }
+        var (c, r) = CellAt(x, z);
+        Assert.False(PlanSymbols.IsWallLike(HousePlan.Standard.Ground[c, r]), $"square {c},{r} under the point is a wall");
+    }
+
+    [Fact]
+    public void Plans_hold_eight_books_and_a_key_per_locked_door_each_with_three_spots()
+    {
+        var bySymbol = House.Spots.GroupBy(s => s.Symbol).ToDictionary(g => g.Key, g => g.Count());
+        foreach (char book in PlanSymbols.BookSpots) Assert.Equal(3, bySymbol.GetValueOrDefault(book));
+        int locked = House.Doors.Count(d => d.Kind == DoorKind.Locked);
+        Assert.Equal(locked, PlanSymbols.KeySpots.Count(k => bySymbol.ContainsKey(k)));
+        foreach (char key in PlanSymbols.KeySpots) Assert.Equal(3, bySymbol.GetValueOrDefault(key));
+        Assert.Single(House.Doors, d => d.Kind == DoorKind.Entrance);
+        Assert.Single(House.Doors, d => d.Kind == DoorKind.Exit);
+    }
+
+    [Fact]
+    public void Stairs_climb_one_storey_in_steps_a_capsule_can_take()
+    {
+        StairFlight flight = Assert.Single(House.Flights);
+        Assert.True(StepRise <= 0.3f);
+        Assert.Equal(FloorY(1), flight.Head.Y, 3);
+        Assert.True(flight.Width >= 1.5f, $"flight only {flight.Width} m wide");
+        // The squares at the foot and the head of the flight are floor on their storeys.
+        Vector3 below = flight.Foot - flight.Climb * 0.5f, above = flight.Head + flight.Climb * 0.5f;
+        Assert.NotEqual(FloorKind.None, House.FloorAt(0, (int)MathF.Floor(below.X - OriginX), (int)MathF.Floor(OriginZ - below.Z)));
+        Assert.NotEqual(FloorKind.None, House.FloorAt(1, (int)MathF.Floor(above.X - OriginX), (int)MathF.Floor(OriginZ - above.Z)));
+        Assert.False(House.IsStairwell((int)MathF.Floor(above.X - OriginX), (int)MathF.Floor(OriginZ - above.Z)));
+    }
+
+    [Fact]
+    public void House_spans_the_expected_extent_and_every_surface_has_geometry()
+    {
+        var walls = House.WallCollider.Build("walls").Bounds;
+        Assert.InRange(walls.Min.X, -40f, -30f);
+        Assert.InRange(walls.Max.X, 60f, 68f);
+        Assert.InRange(walls.Min.Z, -76f, -66f);
+        Assert.InRange(walls.Max.Z, 50f, 60f);
+        foreach (string material in HouseMaterials.All) Assert.False(House.Surfaces[material].IsEmpty, material);
+    }
+
+    [Fact]
+    public void Unknown_plan_characters_and_oversized_upper_storeys_are_refused()
+    {
+        Assert.Throws<FormatException>(() => HousePlan.Parse("##\n#?"));
+        Assert.Throws<FormatException>(() => HousePlan.Parse("##\n##", "###"));
+        HousePlan small = HousePlan.Parse("; a comment\n#w#\n", " w");
+        Assert.Equal('w', small.Storeys[1][1, 0]);
+        Assert.Equal(' ', small.Storeys[1][2, 0]);
+    }
+}

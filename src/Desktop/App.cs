@@ -1,3 +1,4 @@
+using System.Reflection;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Headless;
 using Hollowmere.Desktop.Platform;
@@ -61,6 +62,7 @@ public static class App
     private static int RunGame(RunOptions options, TextWriter output, TextWriter errors)
     {
         _ = GameRegistered.Value;
+        if (options.Assembly is not null) SceneTypes.Register(LoadAssembly(options.Assembly));
         ScriptPlayer? script = options.Script is null ? null : LoadScript(options.Script);
 
         var world = new World(options.Seed ?? (options.Headless ? 0 : Environment.TickCount))
@@ -114,6 +116,13 @@ public static class App
             throw new ScriptException($"{path}:0: cannot read the script: {e.Message}");
         }
         return new ScriptPlayer(InputScript.Parse(text, path), path);
+    }
+
+    private static Assembly LoadAssembly(string path)
+    {
+        if (!File.Exists(path)) throw new RunRefusedException($"{path}: no such assembly", ExitCodes.NoInput);
+        try { return Assembly.LoadFrom(Path.GetFullPath(path)); }
+        catch (BadImageFormatException) { throw new RunRefusedException($"{path}: not a .NET assembly", ExitCodes.BadData); }
     }
 
     /// <summary>The game's scenes, and the folder of a scene file named on the command line ahead of them.</summary>

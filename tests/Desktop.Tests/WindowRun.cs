@@ -1,5 +1,6 @@
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Tests;
@@ -7,6 +8,28 @@ namespace Hollowmere.Desktop.Tests;
 /// <summary>Runs a world in a real window for a number of frames, the way the game's frame loop does.</summary>
 internal static class WindowRun
 {
+    private static readonly Lazy<bool> GlPinned = new(() => NativeLibrary.TryLoad("libGL.so.1", out _));
+
+    /// <summary>
+    /// Opens a window for a test. Tests open many windows in one process, which the game never does: closing the
+    /// last one lets the GL library unload its driver, and the next window then sometimes called into the unmapped
+    /// old one. Holding the library open keeps the driver in place; a window that still fails to get its context
+    /// is tried again.
+    /// </summary>
+    public static RaylibPlatform Open(WindowOptions options)
+    {
+        _ = GlPinned.Value;
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return new RaylibPlatform(options); }
+            catch (DisplayUnavailableException) when (attempt < 3)
+            {
+                Raylib.CloseWindow();
+                Thread.Sleep(100);
+            }
+        }
+    }
+
     public static void Frames(RaylibPlatform platform, World world, int frames, Action<int>? beforeFrame = null)
     {
         for (int i = 0; i < frames && !platform.QuitRequested; i++)

@@ -32,6 +32,7 @@ public static class OptionParser
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
           --screenshot FILE        save the last frame as a PNG (in a window)
+          --assembly FILE          also look up scene component classes in this .NET assembly
           --help                   show this text
 
         Exit codes: 0 done, 1 scene refused or run failed, 64 bad command line, 65 bad script,
@@ -79,6 +80,7 @@ public static class OptionParser
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { Dump = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { Screenshot = NonEmpty(name, Value()) }; break;
+                case "--assembly": o = o with { Assembly = NonEmpty(name, Value()) }; break;
                 case "--seconds": o = o with { Seconds = PositiveNumber(name, Value()) }; break;
                 case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000) }; break;
                 case "--seed": o = o with { Seed = Whole(name, Value(), int.MinValue, int.MaxValue) }; break;

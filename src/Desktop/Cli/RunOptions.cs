@@ -29,4 +29,6 @@ public sealed record RunOptions
     public bool Touch { get; init; }
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>A further assembly whose component classes scene files may name (test fixtures, tools).</summary>
+    public string? Assembly { get; init; }
 }

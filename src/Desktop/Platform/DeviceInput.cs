@@ -22,12 +22,18 @@ internal sealed class DeviceInput
     private readonly int[] _touchIds = new int[MaxTouchPoints];
     private bool _mouseFingerDown;
     private int _discardLookFrames = 2;
+    private bool _swallowPresses;
 
     /// <summary>Ignores mouse motion for the next frames: capturing or freeing the cursor makes one huge jump.</summary>
     public void DiscardLookSpike() => _discardLookFrames = 2;
 
-    public void Poll(InputState input, Letterbox view, bool cursorCaptured, float frameSeconds)
+    /// <summary>
+    /// Reports this frame's devices. With <paramref name="swallowPresses"/> the keys and the button that went down
+    /// this frame are not reported (they skipped a video), nor is their release.
+    /// </summary>
+    public void Poll(InputState input, Letterbox view, bool cursorCaptured, float frameSeconds, bool swallowPresses = false)
     {
+        _swallowPresses = swallowPresses;
         PollKeys(input);
         int logicalHeight = view.LogicalHeight;
 
@@ -71,6 +77,8 @@ internal sealed class DeviceInput
             bool down = Raylib.IsKeyDown(keys[i].Key);
             if (down == _keyHeld[i]) continue;
             _keyHeld[i] = down;
+            // A swallowed key's release is no news to the engine, which never saw it held.
+            if (down && _swallowPresses) continue;
             if (down)
             {
                 input.KeyDown(keys[i].Name);
@@ -83,7 +91,11 @@ internal sealed class DeviceInput
     private void PollMouseFinger(InputState input, Vector2 position, bool moves)
     {
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseFingerDown) input.TouchDown(MouseFinger, position);
+        if (down && !_mouseFingerDown)
+        {
+            // A swallowed press never lands, so its moves and its lift go nowhere either.
+            if (!_swallowPresses) input.TouchDown(MouseFinger, position);
+        }
         else if (down && moves && input.HasFinger(MouseFinger)) input.TouchMove(MouseFinger, position);
         else if (!down && _mouseFingerDown)
         {

@@ -5,6 +5,7 @@ using Hollowmere.Desktop.Rendering;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Host;
+using Hollowmere.Engine.Navigation;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -39,9 +40,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.TargetFps > 0 ? ConfigFlags.VSyncHint : 0));
-        int windowWidth = options.WindowWidth > 0 ? options.WindowWidth : options.Width;
-        int windowHeight = options.WindowHeight > 0 ? options.WindowHeight : options.Height;
-        Raylib.InitWindow(windowWidth, windowHeight, options.Title);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("Hollowmere needs a display and could not open a window on it; --headless runs without one.");
 
@@ -76,12 +75,6 @@ public sealed unsafe class RaylibPlatform : IPlatform
     }
 
     public WindowOptions Options => _options;
-
-    /// <summary>
-    /// The game wants the pointer for buttons and sliders (the map, options, a dialog). While false the cursor is
-    /// captured for looking around, unless the window was opened for touch play.
-    /// </summary>
-    public bool CursorFree { get; set; }
 
     public bool CursorCaptured => _captured;
 
@@ -120,14 +113,33 @@ public sealed unsafe class RaylibPlatform : IPlatform
         world.ScreenHeight = _options.Height;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleNavigationView(world);
         UpdateCursor(world);
-        _input.Poll(world.Input, View, _captured, Raylib.GetFrameTime());
+        _input.Poll(world.Input, View, _captured, Raylib.GetFrameTime(), swallowPresses: SkipVideo(world));
     }
 
     public void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
         _input.DiscardLookSpike();
+    }
+
+    /// <summary>Space, Enter, Escape or a click while a video plays skips it; that press does nothing else.</summary>
+    private static bool SkipVideo(World world)
+    {
+        VideoSystem? videos = world.TryGetSystem<VideoSystem>();
+        if (videos is null || !videos.AnyPlaying) return false;
+        bool skip = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter)
+            || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Escape)
+            || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (skip) videos.SkipAll();
+        return skip;
+    }
+
+    private static void ToggleNavigationView(World world)
+    {
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        navigation.DebugVisible = !navigation.DebugVisible;
     }
 
     public void Draw(World world)
@@ -179,9 +191,10 @@ public sealed unsafe class RaylibPlatform : IPlatform
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Captured for looking around, unless the game asks for a free pointer, plays by touch, or lost focus.</summary>
     private void UpdateCursor(World? world = null)
     {
-        bool capture = !_options.Touch && !CursorFree && Raylib.IsWindowFocused();
+        bool capture = !_options.Touch && world?.Input.CursorFreeRequested != true && Raylib.IsWindowFocused();
         if (capture == _captured) return;
         _captured = capture;
         if (capture) Raylib.DisableCursor();

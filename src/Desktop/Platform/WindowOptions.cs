@@ -11,9 +11,6 @@ public sealed record WindowOptions
     /// <summary>No sound device is opened.</summary>
     public bool Mute { get; init; }
     public string Title { get; init; } = "Hollowmere";
-    /// <summary>The window's first size; 0 takes the logical size.</summary>
-    public int WindowWidth { get; init; }
-    public int WindowHeight { get; init; }
     /// <summary>Frame-rate cap; 0 runs as fast as the machine can (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 }

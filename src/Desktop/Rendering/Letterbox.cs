@@ -24,7 +24,4 @@ internal readonly record struct Letterbox(int LogicalWidth, int LogicalHeight, i
         Vector2 p = (window - new Vector2(X, Y)) / Scale;
         return Vector2.Clamp(p, Vector2.Zero, new Vector2(LogicalWidth - 1, LogicalHeight - 1));
     }
-
-    /// <summary>The window pixel showing a logical pixel (for test drivers that aim the mouse).</summary>
-    public Vector2 LogicalToWindow(Vector2 logical) => new Vector2(X, Y) + logical * Scale;
 }

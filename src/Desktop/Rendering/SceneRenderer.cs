@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial _material;
     private readonly Raylib_cs.Texture2D _white;
     private readonly ShaderLocations _loc;
+    private readonly NavigationDebugView _navigationView = new();
 
     private readonly List<(EngineMaterial Material, RlMesh Mesh)> _static = new();
     private RenderScene? _staticScene;
@@ -81,6 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRenderers(scene.Renderers, transparent: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        _navigationView.Draw(world);
         Raylib.EndMode3D();
     }
 

@@ -24,6 +24,8 @@ public sealed class InputState
     private Vector2 _lastTapPosition;
     private float _lastTapTime = float.NegativeInfinity;
     private int _lastTapCount;
+    private bool _freeCursorAsked;
+    private bool _freeCursorAskedLastFrame;
 
     /// <summary>The touches of the current frame, in the order the fingers landed.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -45,6 +47,15 @@ public sealed class InputState
     public bool GetKey(string name) => _keysHeld.Contains(name);
     public bool GetKeyDown(string name) => _keysDown.Contains(name);
     public bool GetKeyUp(string name) => _keysUp.Contains(name);
+
+    /// <summary>
+    /// Something open wants the pointer for its buttons (a menu, the map, the options): call it every frame while
+    /// open. A desktop platform frees the cursor while asked and captures it again once a frame passes without.
+    /// </summary>
+    public void RequestFreeCursor() => _freeCursorAsked = true;
+
+    /// <summary>The free cursor was asked for this frame or in the last one (platforms read it between frames).</summary>
+    public bool CursorFreeRequested => _freeCursorAsked || _freeCursorAskedLastFrame;
 
     /// <summary>Platform: the clock the tap rule measures with (unscaled seconds).</summary>
     public void SetClock(float unscaledSeconds) => _now = unscaledSeconds;
@@ -122,6 +133,8 @@ public sealed class InputState
         BackKeyDown = false;
         _keysDown.Clear();
         _keysUp.Clear();
+        _freeCursorAskedLastFrame = _freeCursorAsked;
+        _freeCursorAsked = false;
     }
 
     /// <summary>Forgets everything (a new run, a test).</summary>
@@ -134,6 +147,7 @@ public sealed class InputState
         _keysDown.Clear();
         _keysUp.Clear();
         BackKeyDown = false;
+        _freeCursorAsked = _freeCursorAskedLastFrame = false;
         _lastTapTime = float.NegativeInfinity;
         _lastTapCount = 0;
     }

@@ -14,9 +14,12 @@ internal sealed class TestRoom
     /// <summary>Where the overlay sits, in logical pixels from the lower-left corner.</summary>
     public static readonly Rect OverlayRect = new(40, 40, 200, 120);
 
-    public TestRoom(int seed = 1)
+    public TestRoom() : this(new World(1)) { }
+
+    /// <summary>Builds the room into a world that already runs (a scene's set-up behaviour).</summary>
+    public TestRoom(World world)
     {
-        World = new World(seed);
+        World = world;
         var settings = World.GetSystem<RenderSettings>();
         settings.Fog = true;
         settings.FogDensity = 0.08f;

@@ -27,8 +27,8 @@ public sealed class MeshBuilder
         Add(b, normal, ub);
         Add(c, normal, uc);
         Add(d, normal, ud);
-        // Clockwise from the front in left-handed space: the cross product of the edges points away from the viewer.
-        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) > 0;
+        // Clockwise from the front in left-handed space: the cross product of the first two edges is the outward normal.
+        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0;
         if (flip) _indices.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
         else _indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);
     }
@@ -173,7 +173,7 @@ public sealed class MeshBuilder
     private void AddOrientedTriangle(int a, int b, int c)
     {
         Vector3 n = _normals[a] + _normals[b] + _normals[c];
-        bool flip = Vector3.Dot(Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]), n) > 0;
+        bool flip = Vector3.Dot(Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]), n) < 0;
         if (flip) _indices.AddRange([a, c, b]);
         else _indices.AddRange([a, b, c]);
     }

@@ -58,6 +58,8 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
         Light beam = _scene.Get("Player/Head/HeadBob/Main Camera/Flashlight/Beam").GetComponent<Light>()!;
         Assert.Equal(LightType.Spot, beam.Type);
         Assert.NotNull(_scene.Get("Player/Head/HeadBob/Main Camera/Flashlight/Model").GetComponent<MeshRenderer>());
+        // The torch's sway clips move it about where it rests, so it must rest there or jump at the first step.
+        Assert.Equal(Content.Animations.ClipLibrary.FlashlightRest, _scene.Get("Player/Head/HeadBob/Main Camera/Flashlight").Transform.LocalPosition);
     }
 
     // Tag of the objects, how many the house must hold at least, and the clips each must carry.

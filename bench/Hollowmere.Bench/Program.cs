@@ -10,6 +10,7 @@ public static class Program
         ["dispatch"] = DispatchBenchmark.Run,
         ["render"] = Rendering.RenderBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
+        ["physics"] = Physics.PhysicsBenchmarks.Run,
     };
 
     public static int Main(string[] args)

@@ -1,3 +1,4 @@
+using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
 
@@ -26,6 +27,7 @@ public sealed class GameRunner
     private readonly IPlatform _platform;
     private readonly RunSettings _settings;
     private readonly Action _draw;
+    private readonly StickKeys _stickKeys = new();
     private bool _warnedDump;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
@@ -56,11 +58,14 @@ public sealed class GameRunner
             double frameStart = Clock;
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
+            _stickKeys.Apply(_world);
 
             _settings.Stats?.BeginFrame();
             _world.RunFrame(dt, _draw);
             _settings.Stats?.EndFrame();
-            Clock += dt;
+            // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
+            // frame count, so a script's times mean play time in a window as they do headless.
+            Clock += MathF.Min(dt, GameTime.MaxFrame);
 
             if (script is null) continue;
             script.AfterFrame(_world);

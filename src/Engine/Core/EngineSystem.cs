@@ -14,6 +14,9 @@ public abstract class EngineSystem
     /// <summary>Once per fixed step, after the behaviours' physics steps.</summary>
     protected internal virtual void FixedStep(float dt) { }
 
+    /// <summary>Once per frame, after the fixed steps and before the per-frame steps, with the scaled frame time.</summary>
+    protected internal virtual void EarlyFrame(float dt) { }
+
     /// <summary>Once per frame, after the per-frame steps and timed calls, with the scaled frame time.</summary>
     protected internal virtual void LateFrame(float dt) { }
 

@@ -127,6 +127,7 @@ public sealed class World
 
         Time.DeltaTime = dt;
         Time.AdvanceScaled(dt);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyFrame(dt);
         Dispatcher.RunUpdate();
         TimedCalls.Run();
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame(dt);

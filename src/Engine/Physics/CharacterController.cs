@@ -91,12 +91,14 @@ public sealed class CharacterController : Collider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        Vector3 start = Transform.Position;
-        if (Body is null)
+        // A switched-off controller has no capsule to sweep, and a broken motion has nowhere to go: stay put
+        // rather than pass through walls.
+        if (Body is null || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
         {
-            Transform.Position = start + motion;
+            Velocity = Vector3.Zero;
             return CollisionFlags.None;
         }
+        Vector3 start = Transform.Position;
         PhysicsWorld physics = World.GetSystem<PhysicsWorld>();
         Vector3 offset = WorldCenter - start;
         Vector3 pos = start + offset;
@@ -110,20 +112,20 @@ public sealed class CharacterController : Collider
         // by what was climbed plus the fall. The step counts only if it got further and ended higher.
         Vector3 before = pos;
         _blockedAcross = false;
-        MoveInPhases(physics, ref pos, motion, horizontal, direction, ref flags, stepping: false);
+        MoveInPhases(physics, ref pos, motion, horizontal, ref flags, stepping: false);
         if (_blockedAcross && IsGrounded && motion.Y <= 0 && StepOffset > 0 && horizontal.LengthSquared() > 1e-12f)
         {
             float walked = Vector3.Dot(pos - before, horizontal);
             pos = before;
             flags = CollisionFlags.None;
             _hitCount = 0;
-            bool stood = MoveInPhases(physics, ref pos, motion, horizontal, direction, ref flags, stepping: true);
+            bool stood = MoveInPhases(physics, ref pos, motion, horizontal, ref flags, stepping: true);
             if (!stood || pos.Y <= before.Y + 1e-3f || Vector3.Dot(pos - before, horizontal) <= walked + 1e-6f)
             {
                 pos = before;
                 flags = CollisionFlags.None;
                 _hitCount = 0;
-                MoveInPhases(physics, ref pos, motion, horizontal, direction, ref flags, stepping: false);
+                MoveInPhases(physics, ref pos, motion, horizontal, ref flags, stepping: false);
             }
         }
 
@@ -141,24 +143,24 @@ public sealed class CharacterController : Collider
     private enum Phase { Up, Across, Down }
 
     /// <summary>Returns false when the way down ended sliding off something too steep to stand on.</summary>
-    private bool MoveInPhases(PhysicsWorld physics, ref Vector3 pos, Vector3 motion, Vector3 horizontal, Vector3 direction,
+    private bool MoveInPhases(PhysicsWorld physics, ref Vector3 pos, Vector3 motion, Vector3 horizontal,
         ref CollisionFlags flags, bool stepping)
     {
         (float radius, float half) = CapsuleSize;
         // Landing on a step's edge counts as standing on it when the edge is within the step height.
         float highestStep = stepping ? pos.Y - half - radius + StepOffset : float.NegativeInfinity;
         float lift = (stepping ? StepOffset : 0) + MathF.Max(motion.Y, 0);
-        float lifted = lift > 0 ? Slide(physics, ref pos, new Vector3(0, lift, 0), direction, ref flags, Phase.Up, highestStep) : 0;
-        if (horizontal.LengthSquared() > 1e-12f) Slide(physics, ref pos, horizontal, direction, ref flags, Phase.Across, highestStep);
+        float lifted = lift > 0 ? Slide(physics, ref pos, new Vector3(0, lift, 0), ref flags, Phase.Up, highestStep) : 0;
+        if (horizontal.LengthSquared() > 1e-12f) Slide(physics, ref pos, horizontal, ref flags, Phase.Across, highestStep);
         float drop = (stepping ? MathF.Min(lifted, StepOffset) : 0) + MathF.Max(-motion.Y, 0);
         if (drop <= 0) return true;
-        Slide(physics, ref pos, new Vector3(0, -drop, 0), direction, ref flags, Phase.Down, highestStep);
+        Slide(physics, ref pos, new Vector3(0, -drop, 0), ref flags, Phase.Down, highestStep);
         return !_slidOffSteep;
     }
 
     /// <summary>Sweeps and slides; returns how far the capsule got along the original motion.</summary>
-    private float Slide(PhysicsWorld physics, ref Vector3 pos, Vector3 move, Vector3 direction, ref CollisionFlags flags,
-        Phase phase, float highestStep)
+    private float Slide(PhysicsWorld physics, ref Vector3 pos, Vector3 move, ref CollisionFlags flags, Phase phase,
+        float highestStep)
     {
         Vector3 from = pos;
         Vector3 original = move;

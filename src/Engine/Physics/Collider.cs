@@ -27,9 +27,6 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The rigid body this collider moves with, if one sits on its object or above it.</summary>
-    public Rigidbody? AttachedRigidbody => Owner as Rigidbody;
-
     /// <summary>Appends this collider's surface as world-space triangles (three points each), for baking.</summary>
     public abstract void AppendWorldTriangles(List<Vector3> triangles);
 

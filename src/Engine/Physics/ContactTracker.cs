@@ -57,10 +57,6 @@ internal sealed class ContactTracker
         }
         _ended.Clear();
     }
-
-    public bool IsTouching(Collider a, Collider b) => _live.ContainsKey(new ColliderPair(a, b));
-
-    public int LiveCount => _live.Count;
 }
 
 /// <summary>One touching pair, with the notification objects each side is given.</summary>

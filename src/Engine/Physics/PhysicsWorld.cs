@@ -24,7 +24,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public PhysicsWorld()
     {
-        _solid = new JWorld { AllowDeactivation = false, Gravity = new JVector(0, -9.81f, 0) };
+        // Deactivation keeps the step from revisiting every fixed body; bodies that move never sleep (see ConfigureBody).
+        _solid = new JWorld { AllowDeactivation = true, Gravity = new JVector(0, -9.81f, 0) };
         _solid.BroadPhaseFilter = new PairFilter(this);
         _triggerWorld = new JWorld { AllowDeactivation = false };
         _rayFilter = AcceptRayHit;
@@ -38,9 +39,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         get => _solid.Gravity.ToNumerics();
         set => _solid.Gravity = value.ToJitter();
     }
-
-    /// <summary>Live colliders in the world (for tests and tools).</summary>
-    internal int ColliderCount => _colliders.Count;
 
     protected internal override void FixedStep(float dt)
     {
@@ -122,6 +120,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (collider.Body is not { } body) return;
         if (collider.Owner is Rigidbody rb && rb.Primary == collider)
         {
+            // Behaviours hand bodies velocities at any time; a sleeping body would ignore them.
+            body.DeactivationTime = TimeSpan.MaxValue;
             if (rb.IsKinematic)
             {
                 body.MotionType = MotionType.Kinematic;
@@ -134,9 +134,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.SetMassInertia(rb.Mass);
             body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
             body.AffectedByGravity = rb.UseGravity;
+            // No air drag: a body handed a velocity keeps it, and falls as gravity says.
+            body.Damping = (0f, 0.005f);
             body.Velocity = rb.StoredVelocity.ToJitter();
             body.AngularVelocity = rb.FreezeRotation ? JVector.Zero : rb.StoredAngularVelocity.ToJitter();
             collider.Simulated = true;
+            body.SetActivationState(true);
             return;
         }
         body.MotionType = MotionType.Static;

@@ -85,6 +85,7 @@ internal static class SurfaceTriangles
     private static void AddTriangle(List<Vector3> triangles, Vector3 inside, Vector3 a, Vector3 b, Vector3 c)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
+        if (normal.LengthSquared() < 1e-12f) return;
         triangles.Add(a);
         if (Vector3.Dot(normal, (a + b + c) / 3f - inside) >= 0)
         {

@@ -7,10 +7,13 @@ public sealed class CharacterControllerTests : PhysicsTestBase
 {
     private static readonly Vector3 Gravity = new(0, -9.81f, 0);
 
-    [Fact]
-    public void Falls_onto_the_floor_lands_and_is_grounded()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Falls_onto_the_floor_lands_and_is_grounded(bool meshFloor)
     {
-        Floor();
+        if (meshFloor) MeshFloor();
+        else Floor();
         CharacterController player = Controller(new Vector3(0, 3, 0));
         Tick();
 
@@ -32,6 +35,7 @@ public sealed class CharacterControllerTests : PhysicsTestBase
         Floor();
         Box("Wall", new Vector3(2, 1.5f, 0), new Vector3(1, 3, 40)); // face at x = 1.5
         CharacterController player = Controller(Vector3.Zero);
+        var log = player.GameObject.AddComponent<ContactLog>();
 
         Walk(player, new Vector3(3, -9.81f, 3), 100);
 
@@ -39,7 +43,7 @@ public sealed class CharacterControllerTests : PhysicsTestBase
         Assert.InRange(p.X, 1.5f - player.Radius - player.SkinWidth - 0.02f, 1.5f - player.Radius);
         Assert.True(p.Z > 5.5f, $"slid only to z = {p.Z}");
         Assert.True(player.IsGrounded);
-        Assert.Contains("Wall", player.GetComponent<ContactLog>()?.HitNames ?? ["Wall"]);
+        Assert.Contains("Wall", log.HitNames);
     }
 
     [Theory]
@@ -124,12 +128,26 @@ public sealed class CharacterControllerTests : PhysicsTestBase
         Floor();
         CharacterController player = Controller(Vector3.Zero);
         Walk(player, Gravity, 3);
-        BoxCollider door = Box("Door", new Vector3(0.8f, 1, 0), new Vector3(0.2f, 2, 2), isStatic: false);
+        Box("Door", new Vector3(0.8f, 1, 0), new Vector3(0.2f, 2, 2), isStatic: false);
         Tick();
 
         player.Move(Vector3.Zero);
 
         Assert.True(player.Transform.Position.X <= 0.7f - player.Radius + 1e-3f, $"x = {player.Transform.Position.X}");
-        _ = door;
+    }
+
+    [Fact]
+    public void A_switched_off_controller_or_a_broken_motion_stays_put()
+    {
+        Floor();
+        CharacterController player = Controller(Vector3.Zero);
+        Walk(player, Gravity, 3);
+        Vector3 at = player.Transform.Position;
+
+        Assert.Equal(CollisionFlags.None, player.Move(new Vector3(float.NaN, 0, 1)));
+        player.Enabled = false;
+        player.Move(new Vector3(5, 0, 0));
+
+        Assert.Equal(at, player.Transform.Position);
     }
 }

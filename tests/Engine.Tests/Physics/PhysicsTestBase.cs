@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Testing;
 
 namespace Hollowmere.Engine.Tests.Physics;
@@ -24,6 +25,19 @@ public abstract class PhysicsTestBase : EngineTestBase
     /// <summary>A 40 × 40 floor whose top face is at height <paramref name="top"/>.</summary>
     protected BoxCollider Floor(float top = 0, string name = "Floor") =>
         Box(name, new Vector3(0, top - 0.5f, 0), new Vector3(40, 1, 40));
+
+    /// <summary>A flat 40 × 40 mesh at height zero, as merged level geometry is.</summary>
+    protected MeshCollider MeshFloor(string name = "Floor")
+    {
+        var quad = new Mesh("ground",
+            [new(-20, 0, -20), new(-20, 0, 20), new(20, 0, 20), new(20, 0, -20)],
+            new Vector3[4], new Vector2[4], new Color[4], [0, 1, 2, 0, 2, 3]);
+        GameObject obj = Spawn(name);
+        obj.IsStatic = true;
+        var mesh = obj.AddComponent<MeshCollider>();
+        mesh.Mesh = quad;
+        return mesh;
+    }
 
     /// <summary>A player-sized controller standing with its feet at <paramref name="feet"/>.</summary>
     protected CharacterController Controller(Vector3 feet, string name = "Player")

@@ -4,6 +4,7 @@ using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Content.Animations;
 
 namespace Hollowmere.Game.Tests.House;
 
@@ -59,7 +60,7 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
         Assert.Equal(LightType.Spot, beam.Type);
         Assert.NotNull(_scene.Get("Player/Head/HeadBob/Main Camera/Flashlight/Model").GetComponent<MeshRenderer>());
         // The torch's sway clips move it about where it rests, so it must rest there or jump at the first step.
-        Assert.Equal(Content.Animations.ClipLibrary.FlashlightRest, _scene.Get("Player/Head/HeadBob/Main Camera/Flashlight").Transform.LocalPosition);
+        Assert.Equal(ClipLibrary.FlashlightRest, _scene.Get("Player/Head/HeadBob/Main Camera/Flashlight").Transform.LocalPosition);
     }
 
     // Tag of the objects, how many the house must hold at least, and the clips each must carry.

@@ -27,7 +27,7 @@ public sealed class MeshBuilder
         Add(b, normal, ub);
         Add(c, normal, uc);
         Add(d, normal, ud);
-        // Clockwise from the front in left-handed space: the cross product of the first two edges is the outward normal.
+        // Clockwise from the front in left-handed space: the cross product of the edges points at the viewer.
         bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0;
         if (flip) _indices.AddRange([i, i + 2, i + 1, i, i + 3, i + 2]);
         else _indices.AddRange([i, i + 1, i + 2, i, i + 2, i + 3]);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Gui;
+using Hollowmere.Engine.Input;
+using Hollowmere.Game.Player;
+
+namespace Hollowmere.Desktop.Input;
+
+/// <summary>
+/// W A S D and the arrow keys as one finger held on the movement stick and pushed that way, so the game's touch
+/// rules serve the keyboard unchanged. Call <see cref="Apply"/> after the platform has reported the frame's keys
+/// and before the frame runs.
+/// </summary>
+public sealed class StickKeys
+{
+    /// <summary>The synthetic finger's id, far above any real touch or the mouse's finger.</summary>
+    public const int FingerId = 1000;
+
+    private readonly List<Joystick> _sticks = new();
+    private Vector2 _landing;
+    private float _reach;
+
+    public void Apply(World world)
+    {
+        InputState input = world.Input;
+        Vector2 push = Direction(input);
+        bool held = input.HasFinger(FingerId);
+
+        if (push == Vector2.Zero)
+        {
+            if (held) input.TouchUp(FingerId);
+            return;
+        }
+
+        if (!held)
+        {
+            // The stick latches only a finger that lands on its knob, so land just inside the knob's edge in the
+            // push direction (already walking, not a rest frame) and push on to full reach from the next frame.
+            ScreenTexture? knob = FindStickKnob(world);
+            if (knob is null) return;
+            Rect rect = knob.ScreenRect;
+            _landing = rect.Center;
+            // A knob's width away is past the stick's reach in every direction, so W gives full forward.
+            _reach = rect.Width;
+            input.TouchDown(FingerId, _landing + Vector2.Normalize(push) * (rect.Width * 0.5f - 1f));
+            return;
+        }
+
+        Vector2 target = _landing + Vector2.Normalize(push) * _reach;
+        if (input.GetTouch(IndexOf(input)).Position != target) input.TouchMove(FingerId, target);
+    }
+
+    /// <summary>The direction the held keys push, x right and y forward; zero when none or opposite keys are held.</summary>
+    public static Vector2 Direction(InputState input)
+    {
+        float x = 0f, y = 0f;
+        if (input.GetKey("W") || input.GetKey("Up")) y += 1f;
+        if (input.GetKey("S") || input.GetKey("Down")) y -= 1f;
+        if (input.GetKey("D") || input.GetKey("Right")) x += 1f;
+        if (input.GetKey("A") || input.GetKey("Left")) x -= 1f;
+        return new Vector2(x, y);
+    }
+
+    private ScreenTexture? FindStickKnob(World world)
+    {
+        _sticks.Clear();
+        world.Objects.FindObjectsOfType(_sticks);
+        ScreenTexture? knob = null;
+        foreach (Joystick stick in _sticks)
+        {
+            if (stick.touchPad) continue;
+            knob = stick.GetComponent<ScreenTexture>();
+            if (knob is not null) break;
+        }
+        _sticks.Clear();
+        return knob;
+    }
+
+    private static int IndexOf(InputState input)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).FingerId == FingerId) return i;
+        return -1;
+    }
+}

@@ -51,6 +51,7 @@ public static class MaterialAssets
         // The glint at the back of a chaser's sockets, and the ghost's colder one.
         M("EyeGlow", "White", 1f, new Color(0.2f, 0.05f, 0.04f), new Color(0.45f, 0.08f, 0.05f));
         M("GhostEyeGlow", "White", 1f, new Color(0.3f, 0.4f, 0.5f), new Color(0.35f, 0.45f, 0.6f));
-        M("FlashlightBody", "MetalTexture", 1f, new Color(0.35f, 0.35f, 0.38f));
+        // Behind its own beam the torch gets no light; a faint sheen keeps it from reading as a hole in the picture.
+        M("FlashlightBody", "MetalTexture", 1f, new Color(0.35f, 0.35f, 0.38f), new Color(0.1f, 0.1f, 0.11f));
     }
 }

@@ -12,7 +12,7 @@ namespace Hollowmere.Game.Content.Animations;
 public static class ClipLibrary
 {
     /// <summary>Where the torch rests in the hand, below and right of the eye; its clips sway it about this point.</summary>
-    public static readonly Vector3 FlashlightRest = new(0.22f, -0.24f, 0.38f);
+    public static readonly Vector3 FlashlightRest = new(0.28f, -0.24f, 0.55f);
 
     /// <summary>Where the sliding wardrobe door stands closed and open, in the wardrobe's own space.</summary>
     public static readonly Vector3 SlidingDoorClosed = new(0.01f, 0f, 0.34f);

@@ -12,6 +12,7 @@ public static class HouseAssets
     public const string RoofCollider = "HouseRoofCollider";
     public const string StairCollider = "HouseStairCollider";
     public const string TerrainCollider = "HouseTerrainCollider";
+    public const string BoundaryCollider = "HouseBoundaryCollider";
 
     public static string SurfaceMesh(string material) => "House" + material;
 
@@ -28,5 +29,6 @@ public static class HouseAssets
         Collider(RoofCollider, g => g.RoofCollider);
         Collider(StairCollider, g => g.StairCollider);
         Collider(TerrainCollider, g => g.TerrainCollider);
+        Collider(BoundaryCollider, g => g.BoundaryCollider);
     }
 }

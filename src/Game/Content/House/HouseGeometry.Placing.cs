@@ -30,7 +30,7 @@ public sealed partial class HouseGeometry
             }
     }
 
-    /// <summary>Backs a piece onto the first solid wall beside its square (not a door); chairs turn to a table beside them.</summary>
+    /// <summary>Backs a piece onto the nearest solid wall (not a door); chairs turn to a table beside them.</summary>
     private static (Vector3 Position, float Yaw) AgainstWall(PlanStorey storey, int c, int r, char letter)
     {
         Vector3 centre = CellCentre(c, r, storey.Storey) + new Vector3(0, PropSizes.Lift(letter), 0);
@@ -42,14 +42,24 @@ public sealed partial class HouseGeometry
             return (centre, 0f);
         }
         float depth = PropSizes.Of(letter).Z;
-        foreach (var (dc, dr, yaw) in Sides)
-        {
-            char beside = storey[c + dc, r + dr];
-            if (beside is not (PlanSymbols.Wall or PlanSymbols.Window)) continue;
-            float reach = Cell - WallThickness / 2 - depth / 2 - 0.02f;
-            return (centre + Direction(dc, dr) * reach, yaw);
-        }
+        // The nearest solid wall within two squares, across open floor only (furniture and doors stop the search).
+        for (int reach = 1; reach <= 2; reach++)
+            foreach (var (dc, dr, yaw) in Sides)
+            {
+                if (!OpenFloorBetween(storey, c, r, dc, dr, reach)) continue;
+                char beside = storey[c + dc * reach, r + dr * reach];
+                if (beside is not (PlanSymbols.Wall or PlanSymbols.Window)) continue;
+                float distance = reach * Cell - WallThickness / 2 - depth / 2 - 0.02f;
+                return (centre + Direction(dc, dr) * distance, yaw);
+            }
         return (centre, 0f);
+    }
+
+    private static bool OpenFloorBetween(PlanStorey storey, int c, int r, int dc, int dr, int reach)
+    {
+        for (int k = 1; k < reach; k++)
+            if (PlanSymbols.FloorOf(storey[c + dc * k, r + dr * k]) == FloorKind.None) return false;
+        return true;
     }
 
     private static Vector3 Direction(int dc, int dr) => new(dc, 0, -dr);

@@ -39,6 +39,8 @@ public sealed partial class HouseGeometry
     public MeshBuilder RoofCollider { get; } = new();
     public MeshBuilder StairCollider { get; } = new();
     public MeshBuilder TerrainCollider { get; } = new();
+    /// <summary>An unseen fence round the yard.</summary>
+    public MeshBuilder BoundaryCollider { get; } = new();
 
     public List<DoorPlacement> Doors { get; } = new();
     public List<PropPlacement> Props { get; } = new();
@@ -169,15 +171,20 @@ public sealed partial class HouseGeometry
             FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
             TerrainCollider.Box(Corner(x0, z1, TerrainY - 0.3f), Corner(x1, z0, TerrainY));
         }
-        // A wide field all round, so the edge of the world is lost in the dark.
-        const int Skirt = 80;
-        (int, int, int, int)[] skirts = [(-Skirt, -Skirt, w + Skirt, 0), (-Skirt, h, w + Skirt, h + Skirt), (-Skirt, 0, 0, h), (w, 0, w + Skirt, h)];
-        foreach (var (x0, z0, x1, z1) in skirts)
-        {
+        // A wide field all round, so the edge of the world is lost in the dark; only a strip of it is solid,
+        // fenced in, which keeps the navigation bake to the house and its yard.
+        const int Field = 80, Yard = 4;
+        foreach (var (x0, z0, x1, z1) in Ring(w, h, Field))
             FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
+        foreach (var (x0, z0, x1, z1) in Ring(w, h, Yard))
             TerrainCollider.Box(Corner(x0, z1, TerrainY - 0.3f), Corner(x1, z0, TerrainY));
-        }
+        foreach (var (x0, z0, x1, z1) in Ring(w + 2 * Yard, h + 2 * Yard, 1))
+            BoundaryCollider.Box(Corner(x0 - Yard, z1 - Yard, TerrainY), Corner(x1 - Yard, z0 - Yard, TerrainY + 4f));
     }
+
+    /// <summary>Four rectangles of 1 m squares framing a w × h grid, <paramref name="width"/> squares wide.</summary>
+    private static (int, int, int, int)[] Ring(int w, int h, int width) =>
+        [(-width, -width, w + width, 0), (-width, h, w + width, h + width), (-width, 0, 0, h), (w, 0, w + width, h)];
 
     private static Vector3 Corner(int sx, int sz, float y) => new(SubX(sx), y, SubZ(sz));
 

@@ -54,6 +54,9 @@ public static class HouseSceneWriter
         w.Line("  tag = Terrain");
         w.Line("  static = true");
         Collider(w, "  ", HouseAssets.TerrainCollider);
+        w.Line("object Boundary");
+        w.Line("  static = true");
+        Collider(w, "  ", HouseAssets.BoundaryCollider);
         w.Line("object Surfaces");
         w.Line("  static = true");
         foreach (var (material, name) in SurfaceObjects)

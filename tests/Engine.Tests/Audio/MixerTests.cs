@@ -179,13 +179,18 @@ public sealed class MixerTests
     {
         var f = new AudioFixture();
         for (int i = 0; i < 24; i++) f.Holder(AudioFixture.Sine(100 + 20 * i, 48000), new Vector3(i, 0, 2), loop: true).Play();
+        // Two frames first: the second frame is the first to run some one-time set-up.
+        f.World.RunFrame(1f / 60f);
         f.World.RunFrame(1f / 60f);
         var block = new float[960];
         f.System.Mixer.Render(block);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) f.System.Mixer.Render(block);
-        f.World.RunFrame(1f / 60f);
+        for (int i = 0; i < 100; i++)
+        {
+            f.System.Mixer.Render(block);
+            f.World.RunFrame(1f / 60f);
+        }
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }

@@ -11,6 +11,7 @@ public static class Program
         ["render"] = Rendering.RenderBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,
+        ["scene"] = Scenes.SceneBenchmarks.Run,
     };
 
     public static int Main(string[] args)

@@ -71,7 +71,9 @@ public static class App
             ScreenHeight = options.Height,
         };
         world.Log.Echo = output;
-        string firstScene = AddSceneSources(world, options.Scene ?? DefaultScene);
+        (string firstScene, SceneFileSource holder) = AddSceneSources(world, options.Scene ?? DefaultScene);
+        // The first scene's file is read and its assets made while the platform and the window come up.
+        holder.PrepareAhead(firstScene);
         ApplyDifficulty(options.Difficulty);
 
         using IPlatform platform = MakePlatform(options);
@@ -125,27 +127,33 @@ public static class App
         catch (BadImageFormatException) { throw new RunRefusedException($"{path}: not a .NET assembly", ExitCodes.BadData); }
     }
 
-    /// <summary>The game's scenes, and the folder of a scene file named on the command line ahead of them.</summary>
-    private static string AddSceneSources(World world, string scene)
+    /// <summary>
+    /// The game's scenes, and the folder of a scene file named on the command line ahead of them; returns the scene's
+    /// name and the source that holds it.
+    /// </summary>
+    private static (string Name, SceneFileSource Holder) AddSceneSources(World world, string scene)
     {
         bool isPath = scene.EndsWith(SceneLoader.Extension, StringComparison.Ordinal) || scene.Contains('/') || scene.Contains('\\');
+        var sources = new List<SceneFileSource>();
         if (isPath)
         {
             if (!scene.EndsWith(SceneLoader.Extension, StringComparison.Ordinal))
                 throw new RunRefusedException($"Hollowmere: '{scene}' is not a scene file (scene files end in {SceneLoader.Extension})", ExitCodes.Usage);
             if (!File.Exists(scene)) throw new RunRefusedException($"{scene}: no such scene file", ExitCodes.NoInput);
             string folder = Path.GetDirectoryName(Path.GetFullPath(scene))!;
-            world.Scenes.AddSource(new SceneFileSource(folder));
+            sources.Add(new SceneFileSource(folder));
         }
-        world.Scenes.AddSource(new SceneFileSource(ScenesFolder));
+        sources.Add(new SceneFileSource(ScenesFolder));
+        foreach (SceneFileSource source in sources) world.Scenes.AddSource(source);
         string name = isPath ? Path.GetFileNameWithoutExtension(scene) : scene;
-        if (!world.Scenes.Exists(name))
+        SceneFileSource? holder = sources.Find(s => s.Has(name));
+        if (holder is null)
         {
             string? near = NearestName.Find(name, world.Scenes.BuildList.Where(world.Scenes.Exists));
             string hint = near is null ? $" in {ScenesFolder}" : $" (did you mean '{near}'?)";
             throw new RunRefusedException($"Hollowmere: no scene named '{name}'{hint}", ExitCodes.NoInput);
         }
-        return name;
+        return (name, holder);
     }
 
     /// <summary>As the menu's difficulty buttons do: the chosen flag true, the other two false.</summary>

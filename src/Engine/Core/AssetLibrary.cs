@@ -2,13 +2,17 @@ namespace Hollowmere.Engine;
 
 /// <summary>
 /// Named assets (textures, meshes, sounds, clips) made by the content generators. Each is made on first use and
-/// kept for the run of the app, so scene loads after the first cost nothing.
+/// kept for the run of the app, so scene loads after the first cost nothing. Assets are made outside the library's
+/// lock, each under its own, so different assets can be made side by side (<see cref="MakeAll"/>); a maker may ask
+/// for other assets, but never, directly or through others, for its own.
 /// </summary>
 public sealed class AssetLibrary
 {
-    private readonly Dictionary<string, (Type Type, Func<object> Make)> _makers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> _made = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly object _gate = new();
+
+    /// <summary>The assets this thread is making now, innermost last: a maker asking for one of them would wait on itself.</summary>
+    [ThreadStatic] private static List<Entry>? t_making;
 
     /// <summary>The library the scene loader and the app use.</summary>
     public static AssetLibrary Shared { get; } = new();
@@ -17,37 +21,80 @@ public sealed class AssetLibrary
     {
         lock (_gate)
         {
-            if (_makers.TryGetValue(name, out var existing) && existing.Type != typeof(T))
+            if (_entries.TryGetValue(name, out Entry? existing) && existing.Type != typeof(T))
                 throw new InvalidOperationException($"asset '{name}' is already registered as {existing.Type.Name}");
-            _makers[name] = (typeof(T), make);
-            _made.Remove(name);
+            // A new entry: a make still running for the old one finishes into the old one, unseen.
+            _entries[name] = new Entry(name, typeof(T), make);
         }
     }
 
-    public bool Contains(string name) { lock (_gate) return _makers.ContainsKey(name); }
+    public bool Contains(string name) { lock (_gate) return _entries.ContainsKey(name); }
 
-    public Type? TypeOf(string name) { lock (_gate) return _makers.TryGetValue(name, out var m) ? m.Type : null; }
+    public Type? TypeOf(string name) { lock (_gate) return _entries.TryGetValue(name, out Entry? e) ? e.Type : null; }
 
     /// <summary>Names of every asset whose type can be assigned to <paramref name="type"/>.</summary>
     public IReadOnlyList<string> NamesOf(Type type)
     {
-        lock (_gate) return _makers.Where(kv => type.IsAssignableFrom(kv.Value.Type)).Select(kv => kv.Key).OrderBy(n => n, StringComparer.Ordinal).ToList();
+        lock (_gate) return _entries.Where(kv => type.IsAssignableFrom(kv.Value.Type)).Select(kv => kv.Key).OrderBy(n => n, StringComparer.Ordinal).ToList();
     }
 
     public T Get<T>(string name) where T : class => (T)Get(name, typeof(T));
 
+    /// <summary>The asset, made now if it is not yet; a maker's fault is thrown as it is, and the next ask tries again.</summary>
     public object Get(string name, Type type)
     {
+        Entry entry;
         lock (_gate)
         {
-            if (!_makers.TryGetValue(name, out var maker)) throw new KeyNotFoundException($"no asset named '{name}'");
-            if (!type.IsAssignableFrom(maker.Type)) throw new InvalidCastException($"asset '{name}' is a {maker.Type.Name}, not a {type.Name}");
-            if (!_made.TryGetValue(name, out object? value))
-            {
-                value = maker.Make();
-                _made[name] = value;
-            }
-            return value;
+            if (!_entries.TryGetValue(name, out entry!)) throw new KeyNotFoundException($"no asset named '{name}'");
         }
+        if (!type.IsAssignableFrom(entry.Type)) throw new InvalidCastException($"asset '{name}' is a {entry.Type.Name}, not a {type.Name}");
+        return entry.Value ?? Make(entry);
+    }
+
+    /// <summary>
+    /// Makes every named asset not made yet, side by side on the thread pool, and waits for them all. Each result is
+    /// in the matching slot: the fault of an asset that could not be made (or is not registered), null for the rest.
+    /// </summary>
+    public Exception?[] MakeAll(IReadOnlyList<string> names)
+    {
+        var faults = new Exception?[names.Count];
+        Parallel.For(0, names.Count, i =>
+        {
+            try { Get(names[i], typeof(object)); }
+            catch (Exception e) { faults[i] = e; }
+        });
+        return faults;
+    }
+
+    /// <summary>Starts making the named assets on the thread pool and returns at once; faults are left for whoever asks next.</summary>
+    public Task MakeInBackground(IReadOnlyList<string> names) => Task.Run(() => MakeAll(names));
+
+    private static object Make(Entry entry)
+    {
+        List<Entry> making = t_making ??= new List<Entry>();
+        if (making.Contains(entry))
+            throw new InvalidOperationException($"asset '{entry.Name}' needs itself to be made ({string.Join(" -> ", making.Select(e => e.Name))} -> {entry.Name})");
+        lock (entry)
+        {
+            if (entry.Value is { } done) return done;
+            making.Add(entry);
+            try
+            {
+                object value = entry.Maker() ?? throw new InvalidOperationException($"asset '{entry.Name}' was made as nothing");
+                entry.Value = value;
+                return value;
+            }
+            finally { making.RemoveAt(making.Count - 1); }
+        }
+    }
+
+    private sealed class Entry(string name, Type type, Func<object> maker)
+    {
+        public string Name { get; } = name;
+        public Type Type { get; } = type;
+        public Func<object> Maker { get; } = maker;
+        /// <summary>Set once, under the entry's lock; read without it.</summary>
+        public volatile object? Value;
     }
 }

@@ -25,7 +25,11 @@ public sealed class MemberWrite
     {
         Type type = SceneTypes.FindComponent(className, memberAt);
         MemberSlot[] chain = SceneMembers.Resolve(type, member, memberAt, className);
-        SceneValue value = ValueParser.Parse(chain[^1].Type, valueText, valueAt, assets ?? AssetLibrary.Shared);
+        AssetLibrary library = assets ?? AssetLibrary.Shared;
+        SceneValue value = ValueParser.Parse(chain[^1].Type, valueText, valueAt, library);
+        var named = new List<AssetValue>();
+        value.CollectAssets(named);
+        SceneAssets.Make(named, library);
         return new MemberWrite(type, chain, value, valueAt);
     }
 

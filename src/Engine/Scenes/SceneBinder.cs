@@ -2,7 +2,7 @@ namespace Hollowmere.Engine.Scenes;
 
 /// <summary>
 /// Turns a scene's syntax into a <see cref="ScenePlan"/>: expands templates, resolves classes, members, values,
-/// assets and object paths. The first fault found is thrown; nothing has been made by then.
+/// asset names and object paths. The first fault found is thrown; nothing has been made by then, not even the assets.
 /// </summary>
 internal sealed class SceneBinder
 {
@@ -50,7 +50,14 @@ internal sealed class SceneBinder
             foreach (SettingSyntax setting in s.Settings) plan.Assignments.Add(BindSetting(plan.Type, s.ClassName, setting, null));
             systems.Add(plan);
         }
-        return new ScenePlan(_objects, systems, componentCount);
+
+        var assets = new List<AssetValue>();
+        foreach (ObjectPlan o in _objects)
+            foreach (ComponentPlan c in o.Components)
+                foreach (Assignment a in c.Assignments) a.Value.CollectAssets(assets);
+        foreach (SystemPlan s in systems)
+            foreach (Assignment a in s.Assignments) a.Value.CollectAssets(assets);
+        return new ScenePlan(_objects, systems, componentCount, assets);
     }
 
     private int Expand(ObjectSyntax syntax, int parent)

@@ -5,18 +5,30 @@ public static class SceneLoader
 {
     public const string Extension = ".scene";
 
-    /// <summary>Reads, checks and resolves the file at <paramref name="path"/>; every fault is a <see cref="SceneLoadException"/>.</summary>
-    public static Action<World> Prepare(string path, AssetLibrary? assets = null) =>
-        SceneBinder.Bind(SceneParser.ParseFile(path), assets ?? AssetLibrary.Shared).Build;
+    /// <summary>
+    /// Reads, checks and resolves the file at <paramref name="path"/>, and makes the assets it names; every fault is a
+    /// <see cref="SceneLoadException"/>.
+    /// </summary>
+    public static Action<World> Prepare(string path, AssetLibrary? assets = null) => Ready(SceneParser.ParseFile(path), assets);
 
     /// <summary>The same for scene text held in memory; <paramref name="fileName"/> names it in messages and anchors includes.</summary>
     public static Action<World> PrepareText(string text, string fileName, AssetLibrary? assets = null) =>
-        SceneBinder.Bind(SceneParser.ParseText(text, fileName), assets ?? AssetLibrary.Shared).Build;
+        Ready(SceneParser.ParseText(text, fileName), assets);
+
+    private static Action<World> Ready(SceneSyntax syntax, AssetLibrary? assets)
+    {
+        AssetLibrary library = assets ?? AssetLibrary.Shared;
+        ScenePlan plan = SceneBinder.Bind(syntax, library);
+        plan.MakeAssets(library);
+        return plan.Build;
+    }
 }
 
 /// <summary>Finds <c>NAME.scene</c> files in a folder.</summary>
 public sealed class SceneFileSource(string folder, AssetLibrary? assets = null) : ISceneSource
 {
+    private readonly Dictionary<string, Task<Action<World>>> _ahead = new(StringComparer.Ordinal);
+
     public string Folder { get; } = folder;
 
     public string PathOf(string sceneName) => Path.Combine(Folder, sceneName + SceneLoader.Extension);
@@ -24,5 +36,21 @@ public sealed class SceneFileSource(string folder, AssetLibrary? assets = null) 
     public bool Has(string sceneName) =>
         sceneName.Length > 0 && sceneName.IndexOfAny(['/', '\\']) < 0 && File.Exists(PathOf(sceneName));
 
-    public Action<World> Prepare(string sceneName) => SceneLoader.Prepare(PathOf(sceneName), assets);
+    /// <summary>
+    /// Starts reading the scene and making its assets on the thread pool, so that the next <see cref="Prepare"/> of
+    /// it (at launch, the first load) mostly waits for work already done. Faults wait for that call.
+    /// </summary>
+    public void PrepareAhead(string sceneName)
+    {
+        string path = PathOf(sceneName);
+        lock (_ahead) _ahead.TryAdd(sceneName, Task.Run(() => SceneLoader.Prepare(path, assets)));
+    }
+
+    public Action<World> Prepare(string sceneName)
+    {
+        Task<Action<World>>? ahead;
+        lock (_ahead) _ahead.Remove(sceneName, out ahead);
+        // A file read ahead is used once; later loads read it afresh, so an edited file is seen.
+        return ahead is not null ? ahead.GetAwaiter().GetResult() : SceneLoader.Prepare(PathOf(sceneName), assets);
+    }
 }

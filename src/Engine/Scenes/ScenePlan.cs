@@ -35,14 +35,20 @@ internal sealed record Assignment(MemberSlot[] Chain, SceneValue Value, SourceSp
 internal sealed record SystemPlan(Type Type, List<Assignment> Assignments);
 
 /// <summary>
-/// A scene fully checked: every class, member, value and reference is resolved, so building it cannot fail on the
-/// scene's data. Objects are in parent-before-child order.
+/// A scene fully checked: every class, member, value and reference is resolved, so once its assets are made
+/// (<see cref="MakeAssets"/>) building it cannot fail on the scene's data. Objects are in parent-before-child order.
 /// </summary>
-internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> systems, int componentCount)
+internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> systems, int componentCount, List<AssetValue> assets)
 {
     private static readonly System.Reflection.MethodInfo GetSystemMethod = typeof(World).GetMethod(nameof(World.GetSystem))!;
 
     public IReadOnlyList<ObjectPlan> Objects => objects;
+
+    /// <summary>Every asset the scene names, in file order (a name may come more than once).</summary>
+    public IReadOnlyList<AssetValue> Assets => assets;
+
+    /// <summary>Makes the scene's assets side by side; one that cannot be made is a <see cref="SceneLoadException"/> at its place.</summary>
+    public void MakeAssets(AssetLibrary library) => SceneAssets.Make(assets, library);
 
     /// <summary>
     /// Makes the objects with their active flags first, then every component with its fields set, and only then

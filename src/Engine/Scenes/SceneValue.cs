@@ -8,6 +8,9 @@ internal abstract class SceneValue
 
     /// <summary>Every reference inside the value (a list holds several).</summary>
     public virtual void CollectReferences(List<ReferenceValue> into) { }
+
+    /// <summary>Every named asset inside the value.</summary>
+    public virtual void CollectAssets(List<AssetValue> into) { }
 }
 
 internal sealed class ConstantValue(object? value) : SceneValue
@@ -34,6 +37,23 @@ internal sealed class ReferenceValue(string path, Type targetType, SourceSpot at
     public override void CollectReferences(List<ReferenceValue> into) => into.Add(this);
 }
 
+/// <summary>
+/// A named asset, checked by name and type when the file is read and made afterwards with the scene's other assets,
+/// so they can be made side by side (<see cref="SceneAssets"/>).
+/// </summary>
+internal sealed class AssetValue(string name, Type type, SourceSpot at) : SceneValue
+{
+    public string Name { get; } = name;
+    public Type Type { get; } = type;
+    public SourceSpot At { get; } = at;
+    public object? Value { get; set; }
+
+    public override object? Make(Func<ReferenceValue, object?> resolve) =>
+        Value ?? throw new InvalidOperationException($"asset '{Name}' was used before the scene's assets were made");
+
+    public override void CollectAssets(List<AssetValue> into) => into.Add(this);
+}
+
 internal sealed class ListValue(Type listType, Type elementType, SceneValue[] items) : SceneValue
 {
     public SceneValue[] Items { get; } = items;
@@ -51,5 +71,10 @@ internal sealed class ListValue(Type listType, Type elementType, SceneValue[] it
     public override void CollectReferences(List<ReferenceValue> into)
     {
         foreach (SceneValue item in Items) item.CollectReferences(into);
+    }
+
+    public override void CollectAssets(List<AssetValue> into)
+    {
+        foreach (SceneValue item in Items) item.CollectAssets(into);
     }
 }

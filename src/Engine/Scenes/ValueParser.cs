@@ -5,7 +5,8 @@ namespace Hollowmere.Engine.Scenes;
 
 /// <summary>
 /// Reads a value written in a scene file (or an input script) as the type of the member it goes into. Objects are
-/// left as references by path; assets are looked up now, so a missing one is refused before anything is built.
+/// left as references by path; assets are checked by name and type now, so a missing one is refused before anything
+/// is built, and made later with the rest of the scene's (<see cref="SceneAssets"/>).
 /// </summary>
 internal static class ValueParser
 {
@@ -52,7 +53,7 @@ internal static class ValueParser
             float[] n = Numbers(text, at, type, 3, 4);
             return new ConstantValue(new Color(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f));
         }
-        if (type.IsClass) return new ConstantValue(ParseAsset(type, ValueText.Text(text, at), at, assets));
+        if (type.IsClass) return ParseAsset(type, ValueText.Text(text, at), at, assets);
         throw SceneErrors.At(at, $"a {type.Name} cannot be written in a scene file");
     }
 
@@ -134,7 +135,7 @@ internal static class ValueParser
         return numbers;
     }
 
-    private static object ParseAsset(Type type, string name, SourceSpot at, AssetLibrary assets)
+    private static AssetValue ParseAsset(Type type, string name, SourceSpot at, AssetLibrary assets)
     {
         Type? registered = assets.TypeOf(name);
         if (registered is null || !type.IsAssignableFrom(registered))
@@ -142,7 +143,6 @@ internal static class ValueParser
             string found = registered is null ? $"no asset is named '{name}'" : $"'{name}' is a {registered.Name}";
             throw SceneErrors.At(at, $"expected {Describe(type)}; {found}", name, assets.NamesOf(type));
         }
-        try { return assets.Get(name, type); }
-        catch (Exception e) { throw SceneErrors.At(at, $"asset '{name}' could not be made: {e.Message}"); }
+        return new AssetValue(name, type, at);
     }
 }

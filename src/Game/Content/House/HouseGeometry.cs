@@ -46,10 +46,11 @@ public sealed partial class HouseGeometry
     public List<PropPlacement> Props { get; } = new();
     public List<SpotPlacement> Spots { get; } = new();
 
-    private static HouseGeometry? _standard;
+    // Lazy: the house's meshes are made side by side and all ask for it at once.
+    private static readonly Lazy<HouseGeometry> StandardGeometry = new(() => Build(HousePlan.Standard));
 
     /// <summary>The game's house, built once.</summary>
-    public static HouseGeometry Standard => _standard ??= Build(HousePlan.Standard);
+    public static HouseGeometry Standard => StandardGeometry.Value;
 
     public static HouseGeometry Build(HousePlan plan) => new(plan);
 

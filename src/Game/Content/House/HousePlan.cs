@@ -38,10 +38,11 @@ public sealed class HousePlan
     public int Columns => Ground.Columns;
     public int Rows => Ground.Rows;
 
-    private static HousePlan? _standard;
+    // Lazy: the house's meshes are made side by side and all ask for it at once.
+    private static readonly Lazy<HousePlan> StandardPlan = new(() => Parse(ReadResource("Ground"), ReadResource("Upper")));
 
     /// <summary>The game's house (parsed once).</summary>
-    public static HousePlan Standard => _standard ??= Parse(ReadResource("Ground"), ReadResource("Upper"));
+    public static HousePlan Standard => StandardPlan.Value;
 
     public static HousePlan Parse(params string[] storeyTexts)
     {

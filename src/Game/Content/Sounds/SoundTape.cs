@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hollowmere.Engine.Audio;
 
 namespace Hollowmere.Game.Content.Sounds;
@@ -12,6 +13,7 @@ internal sealed class SoundTape
 {
     public const int Rate = Mixer.SampleRate;
     private const double LoopCrossfade = 0.5;
+    private const int SpreadFrom = 8192, SpreadChunk = 8192;
 
     private readonly float[] _data;
 
@@ -27,8 +29,12 @@ internal sealed class SoundTape
 
     public void Add(int index, float value)
     {
-        if (Loop) index = ((index % _data.Length) + _data.Length) % _data.Length;
-        else if ((uint)index >= (uint)_data.Length) return;
+        // Most samples land inside the tape; the division of the wrap is only paid past its ends.
+        if ((uint)index >= (uint)_data.Length)
+        {
+            if (!Loop) return;
+            index = ((index % _data.Length) + _data.Length) % _data.Length;
+        }
         _data[index] += value;
     }
 
@@ -50,14 +56,41 @@ internal sealed class SoundTape
     {
         int start = (int)(at * Rate);
         int n = (int)(duration * Rate);
-        double phase = 0;
+        if (!Spreads(n))
+        {
+            double phase = 0;
+            for (int i = 0; i < n; i++)
+            {
+                double t = (double)i / Rate;
+                phase += Step(i) / Rate;
+                phase -= Math.Floor(phase);
+                Add(start + i, gain * Envelope(t, duration, attack, release) * Oscillator(wave, phase));
+            }
+            return;
+        }
+        // Long tones: the pitch glide and the output in chunks side by side; only the running phase is serial.
+        var phases = new double[n];
+        Spread(n, (from, to) =>
+        {
+            for (int i = from; i < to; i++) phases[i] = Step(i);
+        });
+        double running = 0;
         for (int i = 0; i < n; i++)
         {
+            running += phases[i] / Rate;
+            running -= Math.Floor(running);
+            phases[i] = running;
+        }
+        Spread(n, (from, to) =>
+        {
+            for (int i = from; i < to; i++)
+                Add(start + i, gain * Envelope((double)i / Rate, duration, attack, release) * Oscillator(wave, phases[i]));
+        });
+
+        double Step(int i)
+        {
             double t = (double)i / Rate;
-            double hz = hzFrom * Math.Pow(hzTo / hzFrom, t / duration) * (1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t));
-            phase += hz / Rate;
-            phase -= Math.Floor(phase);
-            Add(start + i, gain * Envelope(t, duration, attack, release) * Oscillator(wave, phase));
+            return hzFrom * Math.Pow(hzTo / hzFrom, t / duration) * (1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t));
         }
     }
 
@@ -68,12 +101,15 @@ internal sealed class SoundTape
         foreach (var (hz, decay, level) in partials)
         {
             int n = (int)(decay * 7 * Rate);
-            for (int i = 0; i < n; i++)
+            Spread(n, (from, to) =>
             {
-                double t = (double)i / Rate;
-                double attack = Math.Min(1, t / 0.0008);
-                Add(start + i, gain * level * (float)(attack * Math.Exp(-t / decay) * Math.Sin(2 * Math.PI * hz * t)));
-            }
+                for (int i = from; i < to; i++)
+                {
+                    double t = (double)i / Rate;
+                    double attack = Math.Min(1, t / 0.0008);
+                    Add(start + i, gain * level * (float)(attack * Math.Exp(-t / decay) * Math.Sin(2 * Math.PI * hz * t)));
+                }
+            });
         }
     }
 
@@ -134,13 +170,19 @@ internal sealed class SoundTape
     public void NoiseBed(Rng rng, Func<double, float> level, params Biquad[] filters)
     {
         int fade = Loop ? (int)(LoopCrossfade * Rate) : 0;
+        // The level curve side by side; the noise and its filters run in order.
+        var levels = new float[_data.Length];
+        Spread(levels.Length, (from, to) =>
+        {
+            for (int i = from; i < to; i++) levels[i] = level((double)i / Rate);
+        });
         for (int i = 0; i < _data.Length + fade; i++)
         {
             double weight = 1;
             if (Loop && i < fade) weight = Math.Sqrt((double)i / fade);
             else if (i >= _data.Length) weight = Math.Sqrt(1 - (double)(i - _data.Length) / fade);
-            double t = (double)(i % _data.Length) / Rate;
-            Add(i, (float)weight * level(t) * Filter(rng.Noise(), filters));
+            int at = i < _data.Length ? i : i - _data.Length;
+            _data[at] += (float)weight * levels[at] * Filter(rng.Noise(), filters);
         }
     }
 
@@ -148,12 +190,16 @@ internal sealed class SoundTape
     public void Drone(double hz, Func<double, float> level, Wave wave = Wave.Sine)
     {
         if (Loop) hz = Math.Max(1, Math.Round(hz * Seconds)) / Seconds;
-        for (int i = 0; i < _data.Length; i++)
+        float[] data = _data;
+        Spread(data.Length, (from, to) =>
         {
-            double t = (double)i / Rate;
-            double phase = hz * t;
-            Add(i, level(t) * Oscillator(wave, phase - Math.Floor(phase)));
-        }
+            for (int i = from; i < to; i++)
+            {
+                double t = (double)i / Rate;
+                double phase = hz * t;
+                data[i] += level(t) * Oscillator(wave, phase - Math.Floor(phase));
+            }
+        });
     }
 
     /// <summary>A rate that fits a whole number of cycles into the loop, for level wobbles that must meet at the seam.</summary>
@@ -176,6 +222,26 @@ internal sealed class SoundTape
             for (int i = 0; i < _data.Length; i++) _data[i] *= scale;
         }
         return new AudioClip(name, _data);
+    }
+
+    /// <summary>
+    /// Whether a run of <paramref name="n"/> samples is worth splitting, and can be: on a loop a run longer than the
+    /// tape would write some samples twice, and the order of those sums must not depend on the threads.
+    /// </summary>
+    private bool Spreads(int n) => n >= SpreadFrom && (!Loop || n <= _data.Length);
+
+    /// <summary>
+    /// Runs <paramref name="body"/> over the samples 0..n in chunks side by side when <see cref="Spreads"/> allows,
+    /// else in one go. Each sample is written by one chunk only, so the result is the same as a serial run, bit for bit.
+    /// </summary>
+    private void Spread(int n, Action<int, int> body)
+    {
+        if (!Spreads(n))
+        {
+            body(0, n);
+            return;
+        }
+        Parallel.ForEach(Partitioner.Create(0, n, SpreadChunk), range => body(range.Item1, range.Item2));
     }
 
     private static float Filter(float x, Biquad[] filters)

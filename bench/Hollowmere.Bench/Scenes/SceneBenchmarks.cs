@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Hollowmere.Bench.Core;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Navigation;
+using Hollowmere.Engine.Scenes;
+using Hollowmere.Game.Content;
+
+namespace Hollowmere.Bench.Scenes;
+
+/// <summary>
+/// The game scene "Scene": its first load step by step (read the file, check it, make the assets, build, bake the
+/// navigation mesh and the rest of the systems' set-up, the creation steps), two more loads as the game does them
+/// (assets already made), and then one simulated frame of the whole scene. Options: --frames N, --warmup N.
+/// </summary>
+public static class SceneBenchmarks
+{
+    private const string SceneName = "Scene";
+
+    public static void Run(string[] args)
+    {
+        int frames = Option(args, "--frames", 1000);
+        int warmup = Option(args, "--warmup", 300);
+
+        SceneTypes.Register(typeof(GameContent).Assembly);
+        var assets = new AssetLibrary();
+        GameContent.RegisterAll(assets);
+        string folder = Path.Combine(AppContext.BaseDirectory, "Content", "Scenes");
+        var source = new SceneFileSource(folder, assets);
+
+        var world = new World(seed: 1);
+        World.Current = world;
+        FirstLoad(world, source.PathOf(SceneName), assets);
+
+        world.Scenes.AddSource(source);
+        for (int i = 0; i < 2; i++)
+        {
+            world.LoadSceneNow(SceneName);
+            double bake = world.GetSystem<NavigationSystem>().LastBakeMilliseconds;
+            Console.WriteLine($"scene: load {i + 2} {world.Scenes.LoadTimes[^1].Milliseconds:0.0} ms (bake {bake:0.0} ms)");
+        }
+
+        Frames(world, frames, warmup);
+    }
+
+    private static void FirstLoad(World world, string path, AssetLibrary assets)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        SceneSyntax syntax = SceneParser.ParseFile(path);
+        long t1 = Stopwatch.GetTimestamp();
+        ScenePlan plan = SceneBinder.Bind(syntax, assets);
+        long t2 = Stopwatch.GetTimestamp();
+        plan.MakeAssets(assets);
+        long t3 = Stopwatch.GetTimestamp();
+        plan.Build(world);
+        long t4 = Stopwatch.GetTimestamp();
+        world.SceneBuilt();
+        long t5 = Stopwatch.GetTimestamp();
+        world.Dispatcher.RunSceneLoaded(1);
+        world.Dispatcher.RunPendingStarts();
+        long t6 = Stopwatch.GetTimestamp();
+
+        double bake = world.GetSystem<NavigationSystem>().LastBakeMilliseconds;
+        Console.WriteLine($"scene: first load {Ms(t0, t6):0.0} ms = read {Ms(t0, t1):0.0} + check {Ms(t1, t2):0.0} + " +
+            $"assets {Ms(t2, t3):0.0} ({plan.Assets.Count} uses) + build {Ms(t3, t4):0.0} + systems {Ms(t4, t5):0.0} " +
+            $"(of which bake {bake:0.0}) + starts {Ms(t5, t6):0.0}");
+    }
+
+    private static void Frames(World world, int frames, int warmup)
+    {
+        const float frameTime = 1f / 60f;
+        for (int i = 0; i < warmup; i++) world.RunFrame(frameTime);
+
+        var stats = new FrameStats(frames);
+        stats.Begin();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.RunFrame(frameTime);
+            stats.Record(start, Stopwatch.GetTimestamp());
+        }
+        stats.End();
+        Console.WriteLine(stats.Summary("scene: one frame of \"Scene\""));
+        if (world.Log.Entries.Count > 0) Console.WriteLine($"scene: the scene logged {world.Log.Entries.Count} lines");
+    }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) ? value : fallback;
+    }
+}

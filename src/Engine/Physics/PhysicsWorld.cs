@@ -57,9 +57,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         JBody body = (collider.InTriggerWorld ? _triggerWorld : _solid).CreateRigidBody();
         body.Tag = collider;
         collider.Body = body;
-        AttachShapes(collider, body);
+        // Fixed and in place before the shapes go on: changing either afterwards moves every shape in the tree again,
+        // which for a merged level mesh of thousands of triangles costs more than adding them.
         body.MotionType = MotionType.Static;
         PlaceBody(collider, body);
+        AttachShapes(collider, body);
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
         SetOwner(collider, FindOwner(collider));

@@ -46,7 +46,9 @@ public sealed class SoundLibraryTests
     [Fact]
     public void Sounds_are_made_the_same_on_every_run()
     {
+        // The second run makes them all side by side, as a scene load does, so no sound may depend on the threads.
         AssetLibrary again = MakeLibrary();
+        Assert.All(again.MakeAll(SoundLibrary.Entries.Select(e => e.Name).ToList()), Assert.Null);
         foreach (SoundLibrary.Entry e in SoundLibrary.Entries)
             Assert.True(Library.Get<AudioClip>(e.Name).Samples.AsSpan().SequenceEqual(again.Get<AudioClip>(e.Name).Samples), e.Name);
     }

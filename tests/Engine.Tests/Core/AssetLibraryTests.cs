@@ -1,0 +1,68 @@
+using Hollowmere.Engine.Rendering;
+
+namespace Hollowmere.Engine.Tests.Core;
+
+public class AssetLibraryTests
+{
+    [Fact]
+    public void DifferentAssetsAreMadeSideBySide()
+    {
+        // Each maker waits for the other to start: a library that made one asset at a time would never meet.
+        var library = new AssetLibrary();
+        using var meeting = new Barrier(2);
+        Texture2D Meet(string name) => meeting.SignalAndWait(TimeSpan.FromSeconds(10)) ? new Texture2D(1, 1, name) : throw new TimeoutException("made one at a time");
+        library.Register("A", () => Meet("A"));
+        library.Register("B", () => Meet("B"));
+
+        Exception?[] faults = library.MakeAll(["A", "B"]);
+
+        Assert.All(faults, Assert.Null);
+        Assert.Equal("B", library.Get<Texture2D>("B").Name);
+    }
+
+    [Fact]
+    public void AnAssetAskedForByManyAtOnceIsMadeOnce()
+    {
+        var library = new AssetLibrary();
+        int makes = 0;
+        library.Register("Wall", () =>
+        {
+            Interlocked.Increment(ref makes);
+            Thread.Sleep(20);
+            return new Texture2D(1, 1, "Wall");
+        });
+
+        Exception?[] faults = library.MakeAll(Enumerable.Repeat("Wall", 32).ToList());
+
+        Assert.All(faults, Assert.Null);
+        Assert.Equal(1, makes);
+    }
+
+    [Fact]
+    public void AFaultIsReportedPerAssetAndTheNextAskTriesAgain()
+    {
+        var library = new AssetLibrary();
+        bool torn = true;
+        library.Register("Map", () => torn ? throw new InvalidDataException("the paper is torn") : new Texture2D(1, 1, "Map"));
+        library.Register("Wall", () => new Texture2D(1, 1, "Wall"));
+
+        Exception?[] faults = library.MakeAll(["Wall", "Map", "Nothing"]);
+
+        Assert.Null(faults[0]);
+        Assert.Equal("the paper is torn", Assert.IsType<InvalidDataException>(faults[1]).Message);
+        Assert.IsType<KeyNotFoundException>(faults[2]);
+        torn = false;
+        Assert.Equal("Map", library.Get<Texture2D>("Map").Name);
+    }
+
+    [Fact]
+    public void AMakerThatNeedsItselfIsRefusedInsteadOfWaitingForever()
+    {
+        var library = new AssetLibrary();
+        library.Register("Egg", () => library.Get<Material>("Hen").MainTexture!);
+        library.Register("Hen", () => new Material("Hen") { MainTexture = library.Get<Texture2D>("Egg") });
+
+        var e = Assert.Throws<InvalidOperationException>(() => library.Get<Texture2D>("Egg"));
+        Assert.Contains("Egg -> Hen -> Egg", e.Message);
+    }
+}

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Hollowmere.Engine;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class AssetLibrary
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly object _gate = new();
+    private int _registered;
 
     /// <summary>The assets this thread is making now, innermost last: a maker asking for one of them would wait on itself.</summary>
     [ThreadStatic] private static List<Entry>? t_making;
@@ -24,7 +27,7 @@ public sealed class AssetLibrary
             if (_entries.TryGetValue(name, out Entry? existing) && existing.Type != typeof(T))
                 throw new InvalidOperationException($"asset '{name}' is already registered as {existing.Type.Name}");
             // A new entry: a make still running for the old one finishes into the old one, unseen.
-            _entries[name] = new Entry(name, typeof(T), make);
+            _entries[name] = new Entry(name, typeof(T), make, _registered++);
         }
     }
 
@@ -55,11 +58,25 @@ public sealed class AssetLibrary
     /// <summary>
     /// Makes every named asset not made yet, side by side on the thread pool, and waits for them all. Each result is
     /// in the matching slot: the fault of an asset that could not be made (or is not registered), null for the rest.
+    /// They are started one at a time in the order they were registered, so content that registers its slowest makers
+    /// first has them running from the start rather than queued behind a run of quick ones.
     /// </summary>
     public Exception?[] MakeAll(IReadOnlyList<string> names)
     {
+        var order = new int[names.Count];
+        var rank = new int[names.Count];
+        lock (_gate)
+        {
+            for (int i = 0; i < names.Count; i++)
+            {
+                order[i] = i;
+                rank[i] = _entries.TryGetValue(names[i], out Entry? e) ? e.Order : int.MaxValue;
+            }
+        }
+        Array.Sort(rank, order);
+
         var faults = new Exception?[names.Count];
-        Parallel.For(0, names.Count, i =>
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
         {
             try { Get(names[i], typeof(object)); }
             catch (Exception e) { faults[i] = e; }
@@ -89,11 +106,12 @@ public sealed class AssetLibrary
         }
     }
 
-    private sealed class Entry(string name, Type type, Func<object> maker)
+    private sealed class Entry(string name, Type type, Func<object> maker, int order)
     {
         public string Name { get; } = name;
         public Type Type { get; } = type;
         public Func<object> Maker { get; } = maker;
+        public int Order { get; } = order;
         /// <summary>Set once, under the entry's lock; read without it.</summary>
         public volatile object? Value;
     }

@@ -13,6 +13,7 @@ public static class GameContent
     public static void RegisterAll(AssetLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
+        // Sounds first: they take longest to make, and a scene's assets are started in the order registered.
         SoundLibrary.Register(library);
         TextureAssets.Register(library);
         MaterialAssets.Register(library);

@@ -54,7 +54,12 @@ public sealed class NavigationSystem : EngineSystem
         {
             if (!obj.IsStatic || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
             foreach (Component component in obj.Components)
-                if (component is Collider { IsLive: true, IsTrigger: false } collider) collider.AppendWorldTriangles(triangles);
+            {
+                if (component is not Collider { IsLive: true, IsTrigger: false } collider) continue;
+                int start = triangles.Count;
+                collider.AppendWorldTriangles(triangles);
+                SolidWinding.MakeOutward(triangles, start);
+            }
         }
         Bake(triangles, settings);
     }

@@ -39,18 +39,6 @@ public static class RealHouseBenchmark
         double first = nav.LastBakeMilliseconds;
         Console.WriteLine($"navigation: real house, first load {load:0} ms, of which bake {first:0.0} ms; {nav.Mesh!.LiveRegionCount} regions, {nav.Mesh.Grid.SpanCount} spans");
 
-        Console.WriteLine($"  frame {nav.Mesh.Grid.Frame}");
-        Probe(world);
-        {
-            var g = nav.Mesh.Grid; int w = 0, r = 0;
-            for (int k = 0; k < g.SpanCount; k++) { if (g.Walkable[k]) w++; if (g.RegionOf[k] >= 0) r++; }
-            Console.WriteLine($"  walkable {w} in regions {r}");
-            foreach (var pt in new[] { new Vector3(-3, 0, 62.5f), new Vector3(-5, 0, 49), new Vector3(-100, 0, -100) })
-            {
-                int c = g.Frame.Column(g.Frame.CellX(pt.X), g.Frame.CellZ(pt.Z));
-                for (int k = g.ColumnStart[c]; k < g.ColumnStart[c + 1]; k++) Console.WriteLine($"   {pt}: floor {g.FloorY(k)} ceil {g.Ceiling[k]} walk {g.Walkable[k]} region {g.RegionOf[k]} links {g.Link(k,0)} {g.Link(k,1)}");
-            }
-        }
         var bakes = new double[7];
         for (int i = 0; i < bakes.Length; i++)
         {
@@ -62,32 +50,6 @@ public static class RealHouseBenchmark
 
         Reachability(world, nav);
         HousePaths(world, nav, queries);
-    }
-
-    private static void Probe(World world)
-    {
-        var rows = new List<(string, int, Vector3, Vector3)>();
-        foreach (GameObject obj in world.Objects.All)
-        {
-            if (!obj.IsStatic || !obj.ActiveInHierarchy) continue;
-            foreach (Component c in obj.Components)
-                if (c is Hollowmere.Engine.Physics.Collider { IsLive: true, IsTrigger: false } col)
-                {
-                    var t = new List<Vector3>();
-                    col.AppendWorldTriangles(t);
-                    var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
-                    foreach (var v in t) { mn = Vector3.Min(mn, v); mx = Vector3.Max(mx, v); }
-                    int up = 0, down = 0, side = 0;
-                    for (int k = 0; k < t.Count; k += 3) { float ny = Vector3.Normalize(Vector3.Cross(t[k + 1] - t[k], t[k + 2] - t[k])).Y; if (ny > 0.001f) up++; else if (ny < -0.001f) down++; else side++; }
-                    rows.Add((obj.Transform.Path + ":" + c.GetType().Name + $" up {up} down {down} side {side}", t.Count / 3, mn, mx));
-                }
-        }
-        int total = 0; foreach (var r in rows) total += r.Item2;
-        Console.WriteLine($"  {rows.Count} colliders, {total} triangles");
-        rows.Sort((a, b) => b.Item2.CompareTo(a.Item2));
-        for (int i = 0; i < Math.Min(15, rows.Count); i++) Console.WriteLine($"   {rows[i].Item1} {rows[i].Item2} {rows[i].Item3} {rows[i].Item4}");
-        rows.Sort((a, b) => (b.Item4 - b.Item3).Length().CompareTo((a.Item4 - a.Item3).Length()));
-        for (int i = 0; i < Math.Min(10, rows.Count); i++) Console.WriteLine($"   big {rows[i].Item1} {rows[i].Item2} {rows[i].Item3} {rows[i].Item4}");
     }
 
     private static void Reachability(World world, NavigationSystem nav)

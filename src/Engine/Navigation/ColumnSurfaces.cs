@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
@@ -25,6 +26,7 @@ internal sealed class ColumnSurfaces
         Array.Fill(_heads, None);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int column, int min, int max, byte facing, bool walkable)
     {
         if (_count == _min.Length)
@@ -46,6 +48,7 @@ internal sealed class ColumnSurfaces
     }
 
     /// <summary>Writes the solid intervals of every column into the heightfield (a band with the same columns).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(SolidHeightfield field)
     {
         int[] order = new int[16];
@@ -82,6 +85,7 @@ internal sealed class ColumnSurfaces
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillColumn(SolidHeightfield field, int column, int[] order, int count)
     {
         int depth = 0, start = 0, startMax = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
@@ -73,6 +75,7 @@ internal sealed class NavGrid
         return grid;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountSpans(SolidHeightfield band)
     {
         int count = 0;
@@ -81,6 +84,7 @@ internal sealed class NavGrid
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CopyBand(SolidHeightfield band, int index, int heightCells)
     {
         for (int local = 0; local < band.Heads.Length; local++)
@@ -102,6 +106,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Links the spans of one row to their neighbours; rows are independent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Connect(int z, int climb, int heightCells)
     {
         GridFrame f = Frame;
@@ -137,6 +142,7 @@ internal sealed class NavGrid
     /// Keeps a span when its centre is at least the agent's radius from the nearest edge of walkable space,
     /// measured with a two-pass chamfer distance (2 per straight step, 3 per diagonal).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Erode(float radius)
     {
         float limit = 2f * radius / Frame.CellSize - 1f;

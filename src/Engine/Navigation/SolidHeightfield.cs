@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
@@ -42,6 +43,7 @@ internal sealed class SolidHeightfield
     public int Next(int span) => _next[span];
 
     /// <summary>Adds solid space to a column of the band, merging it with every interval it overlaps or touches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int column, int min, int max, bool walkable)
     {
         int prev = None;

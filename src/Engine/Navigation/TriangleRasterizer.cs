@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowmere.Engine.Navigation;
 
@@ -46,6 +47,7 @@ internal static class TriangleRasterizer
         return bands;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static SolidHeightfield RasterizeBand(Vector3[] points, GridFrame frame, NavBakeSettings settings, int firstRow, int endRow)
     {
         var surfaces = new ColumnSurfaces((endRow - firstRow) * frame.Width);
@@ -63,6 +65,7 @@ internal static class TriangleRasterizer
         return field;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RasterizeTriangle(GridFrame f, ColumnSurfaces surfaces, int firstRow, int endRow, Vector3 a, Vector3 b, Vector3 c, float walkableNormalY, Scratch s)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
@@ -128,6 +131,7 @@ internal static class TriangleRasterizer
     }
 
     /// <summary>Sutherland-Hodgman against one axis-aligned plane (axis 0 = x, 2 = z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Clip(Vector3[] input, int n, Vector3[] output, int axis, float plane, bool keepAbove)
     {
         int count = 0;

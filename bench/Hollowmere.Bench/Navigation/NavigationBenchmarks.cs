@@ -13,6 +13,11 @@ public static class NavigationBenchmarks
 {
     public static void Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--house")
+        {
+            RealHouseBenchmark.Run(args);
+            return;
+        }
         int queries = args.Length > 0 && int.TryParse(args[0], out int q) ? q : 5000;
         List<Vector3> triangles = HouseFixture.Build(seed: 7, out int boxes);
         Console.WriteLine($"navigation: fixture house {HouseFixture.Width} x {HouseFixture.Depth} m, two storeys, {boxes} boxes, {triangles.Count / 3} triangles");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
@@ -25,6 +26,7 @@ internal sealed class ColumnSurfaces
         Array.Fill(_heads, None);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int column, int min, int max, byte facing, bool walkable)
     {
         if (_count == _min.Length)
@@ -45,37 +47,51 @@ internal sealed class ColumnSurfaces
         _heads[column] = i;
     }
 
-    /// <summary>Writes the solid intervals of every column into the heightfield.</summary>
+    /// <summary>Writes the solid intervals of every column into the heightfield (a band with the same columns).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(SolidHeightfield field)
     {
-        var order = new List<int>();
+        int[] order = new int[16];
+        int[] keys = new int[16];
         for (int column = 0; column < _heads.Length; column++)
         {
             if (_heads[column] == None) continue;
-            order.Clear();
+            int count = 0;
             for (int i = _heads[column]; i != None; i = _next[i])
             {
-                if (_facing[i] == Side) field.Add(column, _min[i], _max[i], _walkable[i]);
-                else order.Add(i);
+                if (_facing[i] == Side)
+                {
+                    field.Add(column, _min[i], _max[i], _walkable[i]);
+                    continue;
+                }
+                if (count == order.Length)
+                {
+                    Array.Resize(ref order, count * 2);
+                    Array.Resize(ref keys, count * 2);
+                }
+                // Ties put the end of one solid before the start of the next, so stacked solids join up.
+                int key = (_facing[i] == Down ? _min[i] : _max[i]) * 2 + (_facing[i] == Down ? 1 : 0);
+                int at = count++;
+                while (at > 0 && keys[at - 1] > key)
+                {
+                    keys[at] = keys[at - 1];
+                    order[at] = order[at - 1];
+                    at--;
+                }
+                keys[at] = key;
+                order[at] = i;
             }
-            if (order.Count == 0) continue;
-            // Ties put the end of one solid before the start of the next, so stacked solids join up.
-            order.Sort((a, b) =>
-            {
-                int c = Level(a).CompareTo(Level(b));
-                return c != 0 ? c : _facing[b].CompareTo(_facing[a]);
-            });
-            FillColumn(field, column, order);
+            if (count > 0) FillColumn(field, column, order, count);
         }
     }
 
-    private int Level(int i) => _facing[i] == Down ? _min[i] : _max[i];
-
-    private void FillColumn(SolidHeightfield field, int column, List<int> order)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FillColumn(SolidHeightfield field, int column, int[] order, int count)
     {
         int depth = 0, start = 0, startMax = 0;
-        foreach (int i in order)
+        for (int k = 0; k < count; k++)
         {
+            int i = order[k];
             if (_facing[i] == Down)
             {
                 if (depth++ == 0)

@@ -24,6 +24,11 @@ public sealed class NavBakeSettings
     /// <summary>Cells per side of a tile; carving rebuilds only the tiles it touches.</summary>
     public int TileSize { get; set; } = 64;
 
+    /// <summary>Threads a bake may use; the mesh comes out the same for any number.</summary>
+    internal int MaxThreads { get; set; } = -1;
+
+    internal ParallelOptions Parallelism() => new() { MaxDegreeOfParallelism = MaxThreads };
+
     internal void Validate()
     {
         if (!(CellSize > 0f) || !(CellHeight > 0f)) throw new ArgumentException("cell size and height must be positive");

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
@@ -53,47 +55,68 @@ internal sealed class NavGrid
 
     public int CellZ(int span) => ColumnOf[span] / Frame.Width;
 
-    public static NavGrid Build(SolidHeightfield solid, NavBakeSettings settings)
+    /// <summary>The grid over solid bands of whole rows, given first row first.</summary>
+    public static NavGrid Build(GridFrame f, SolidHeightfield[] bands, NavBakeSettings settings)
     {
-        GridFrame f = solid.Frame;
-        int columns = f.Width * f.Depth;
-        int count = 0;
-        for (int c = 0; c < columns; c++)
-            for (int s = solid.Heads[c]; s != None; s = solid.Next(s)) count++;
+        ParallelOptions parallel = settings.Parallelism();
+        // Each band's spans follow the previous band's, so bands are copied side by side once counted.
+        var firsts = new int[bands.Length + 1];
+        Parallel.For(0, bands.Length, parallel, b => firsts[b + 1] = CountSpans(bands[b]));
+        for (int b = 0; b < bands.Length; b++) firsts[b + 1] += firsts[b];
 
-        var grid = new NavGrid(f, count);
+        var grid = new NavGrid(f, firsts[^1]);
         int heightCells = (int)MathF.Ceiling(settings.AgentHeight / f.CellHeight);
-        int index = 0;
-        for (int c = 0; c < columns; c++)
-        {
-            grid.ColumnStart[c] = index;
-            for (int s = solid.Heads[c]; s != None; s = solid.Next(s))
-            {
-                int next = solid.Next(s);
-                int floor = solid.Max(s);
-                int ceiling = next == None ? int.MaxValue : solid.Min(next);
-                grid.Floor[index] = floor;
-                grid.Ceiling[index] = ceiling;
-                grid.ColumnOf[index] = c;
-                grid.Walkable[index] = solid.Walkable(s) && (long)ceiling - floor >= heightCells;
-                index++;
-            }
-        }
-        grid.ColumnStart[columns] = index;
+        Parallel.For(0, bands.Length, parallel, b => grid.CopyBand(bands[b], firsts[b], heightCells));
+        grid.ColumnStart[f.Width * f.Depth] = firsts[^1];
 
-        grid.Connect((int)MathF.Floor(settings.StepHeight / f.CellHeight), heightCells);
+        int climb = (int)MathF.Floor(settings.StepHeight / f.CellHeight);
+        Parallel.For(0, f.Depth, parallel, z => grid.Connect(z, climb, heightCells));
         grid.Erode(settings.AgentRadius);
         return grid;
     }
 
-    private void Connect(int climb, int heightCells)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int CountSpans(SolidHeightfield band)
+    {
+        int count = 0;
+        for (int c = 0; c < band.Heads.Length; c++)
+            for (int s = band.Heads[c]; s != None; s = band.Next(s)) count++;
+        return count;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CopyBand(SolidHeightfield band, int index, int heightCells)
+    {
+        for (int local = 0; local < band.Heads.Length; local++)
+        {
+            int c = band.FirstColumn + local;
+            ColumnStart[c] = index;
+            for (int s = band.Heads[local]; s != None; s = band.Next(s))
+            {
+                int next = band.Next(s);
+                int floor = band.Max(s);
+                int ceiling = next == None ? int.MaxValue : band.Min(next);
+                Floor[index] = floor;
+                Ceiling[index] = ceiling;
+                ColumnOf[index] = c;
+                Walkable[index] = band.Walkable(s) && (long)ceiling - floor >= heightCells;
+                index++;
+            }
+        }
+    }
+
+    /// <summary>Links the spans of one row to their neighbours; rows are independent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Connect(int z, int climb, int heightCells)
     {
         GridFrame f = Frame;
-        Array.Fill(Links, None);
-        for (int s = 0; s < SpanCount; s++)
+        int rowEnd = ColumnStart[f.Column(0, z) + f.Width];
+        for (int s = ColumnStart[f.Column(0, z)]; s < rowEnd; s++)
         {
+            int link = s * 4;
+            Links[link] = Links[link + 1] = Links[link + 2] = Links[link + 3] = None;
             if (!Walkable[s]) continue;
-            int x = CellX(s), z = CellZ(s);
+            int x = ColumnOf[s] - z * f.Width;
             for (int dir = 0; dir < 4; dir++)
             {
                 int nx = x + DirX[dir], nz = z + DirZ[dir];
@@ -110,7 +133,7 @@ internal sealed class NavGrid
                     best = t;
                     bestDy = dy;
                 }
-                Links[s * 4 + dir] = best;
+                Links[link + dir] = best;
             }
         }
     }
@@ -119,6 +142,7 @@ internal sealed class NavGrid
     /// Keeps a span when its centre is at least the agent's radius from the nearest edge of walkable space,
     /// measured with a two-pass chamfer distance (2 per straight step, 3 per diagonal).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Erode(float radius)
     {
         float limit = 2f * radius / Frame.CellSize - 1f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowmere.Engine.Navigation;
 
@@ -10,6 +11,7 @@ internal sealed partial class NavMeshData
     /// Greedy rectangles: from each free span, grow along +x as far as linked free spans go, then add rows along
     /// +z while the whole row is free and linked both ways. Rectangles never leave their tile.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildTileRegions(int tile)
     {
         GridFrame f = Grid.Frame;
@@ -27,6 +29,7 @@ internal sealed partial class NavMeshData
 
     private bool IsFree(int span) => span != NavGrid.None && Grid.Available(span) && Grid.RegionOf[span] == NavGrid.None;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GrowRegion(int tile, int corner, int x0, int z0, int xLimit, int zLimit)
     {
         int id = Allocate();
@@ -73,6 +76,7 @@ internal sealed partial class NavMeshData
         _tileRegions[tile].Add(id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NextRowFree(int width)
     {
         for (int i = 0; i < width; i++)
@@ -92,6 +96,7 @@ internal sealed partial class NavMeshData
     }
 
     /// <summary>Walks the four sides of a region and records each run of cells that steps into one neighbour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindPortals(int id)
     {
         ref NavRegion r = ref _regions[id];
@@ -111,6 +116,7 @@ internal sealed partial class NavMeshData
         return span;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanSide(int id, int side, int start, int along, int from, int to)
     {
         int span = start;

@@ -42,7 +42,8 @@ internal sealed partial class NavMeshData
     public static NavMeshData Bake(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
     {
         settings.Validate();
-        NavGrid grid = NavGrid.Build(TriangleRasterizer.Rasterize(triangles, settings), settings);
+        GridFrame frame = TriangleRasterizer.FrameFor(triangles, settings);
+        NavGrid grid = NavGrid.Build(frame, TriangleRasterizer.Rasterize(frame, triangles, settings), settings);
         var mesh = new NavMeshData(grid, settings);
         for (int t = 0; t < mesh._tileRegions.Length; t++) mesh.BuildTileRegions(t);
         for (int id = 0; id < mesh._regionCount; id++) mesh.FindPortals(id);

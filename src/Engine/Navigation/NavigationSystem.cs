@@ -49,14 +49,22 @@ public sealed class NavigationSystem : EngineSystem
 
     public void Bake(NavBakeSettings settings)
     {
+        long start = Stopwatch.GetTimestamp();
         var triangles = new List<Vector3>();
         foreach (GameObject obj in World.Objects.All)
         {
             if (!obj.IsStatic || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
             foreach (Component component in obj.Components)
-                if (component is Collider { IsLive: true, IsTrigger: false } collider) collider.AppendWorldTriangles(triangles);
+            {
+                if (component is not Collider { IsLive: true, IsTrigger: false } collider) continue;
+                int first = triangles.Count;
+                collider.AppendWorldTriangles(triangles);
+                SolidWinding.MakeOutward(triangles, first);
+            }
         }
         Bake(triangles, settings);
+        // Collecting the colliders' faces is part of the bake's cost.
+        LastBakeMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Bakes from world-space triangles, three points each. No triangles leave the world without a mesh.</summary>

@@ -1,8 +1,10 @@
+using System.Runtime.CompilerServices;
 namespace Hollowmere.Engine.Navigation;
 
 /// <summary>
-/// Solid space on a grid of columns: each column holds its solid intervals, bottom to top, as a linked list
-/// in pooled arrays. Heights are whole multiples of the cell height above the grid's floor.
+/// Solid space in a band of whole rows of the grid: each column holds its solid intervals, bottom to top, as a
+/// linked list in pooled arrays. Heights are whole multiples of the cell height above the grid's floor. Bands
+/// are filled independently, so the rows of a grid can be worked on side by side.
 /// </summary>
 internal sealed class SolidHeightfield
 {
@@ -15,20 +17,24 @@ internal sealed class SolidHeightfield
     private int _count;
     private int _free = None;
 
-    public SolidHeightfield(GridFrame frame, int mergeClimb)
+    public SolidHeightfield(GridFrame frame, int mergeClimb, int firstRow, int endRow)
     {
         Frame = frame;
         MergeClimb = mergeClimb;
-        Heads = new int[frame.Width * frame.Depth];
+        FirstColumn = firstRow * frame.Width;
+        Heads = new int[(endRow - firstRow) * frame.Width];
         Array.Fill(Heads, None);
     }
 
     public GridFrame Frame { get; }
 
+    /// <summary>The grid column of the band's first column; columns of the band are numbered from it.</summary>
+    public int FirstColumn { get; }
+
     /// <summary>Tops closer than this merge their walkable flags, so a step's riser does not hide its tread.</summary>
     public int MergeClimb { get; }
 
-    /// <summary>First span of each column, or -1.</summary>
+    /// <summary>First span of each column of the band, or -1.</summary>
     public int[] Heads { get; }
 
     public int Min(int span) => _min[span];
@@ -36,7 +42,8 @@ internal sealed class SolidHeightfield
     public bool Walkable(int span) => _walkable[span];
     public int Next(int span) => _next[span];
 
-    /// <summary>Adds solid space to a column, merging it with every interval it overlaps or touches.</summary>
+    /// <summary>Adds solid space to a column of the band, merging it with every interval it overlaps or touches.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(int column, int min, int max, bool walkable)
     {
         int prev = None;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowmere.Engine.Navigation;
 
@@ -33,21 +34,39 @@ internal static class TriangleRasterizer
         return new GridFrame(ox, min.Y - settings.CellHeight, oz, cs, settings.CellHeight, width, depth);
     }
 
-    public static SolidHeightfield Rasterize(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
+    /// <summary>The solid columns of the grid in bands of whole rows, worked on side by side, first band first.</summary>
+    public static SolidHeightfield[] Rasterize(GridFrame frame, IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
     {
         if (triangles.Count % 3 != 0) throw new ArgumentException("triangle list length must be a multiple of three");
-        GridFrame frame = FrameFor(triangles, settings);
-        var surfaces = new ColumnSurfaces(frame.Width * frame.Depth);
+        var points = new Vector3[triangles.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = triangles[i];
+        int rows = settings.TileSize;
+        var bands = new SolidHeightfield[(frame.Depth + rows - 1) / rows];
+        Parallel.For(0, bands.Length, settings.Parallelism(), band =>
+            bands[band] = RasterizeBand(points, frame, settings, band * rows, Math.Min(frame.Depth, band * rows + rows)));
+        return bands;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static SolidHeightfield RasterizeBand(Vector3[] points, GridFrame frame, NavBakeSettings settings, int firstRow, int endRow)
+    {
+        var surfaces = new ColumnSurfaces((endRow - firstRow) * frame.Width);
         float walkableNormalY = MathF.Cos(settings.MaxSlope * MathX.Deg2Rad);
+        float bandMin = frame.WorldZ(firstRow) - BorderTolerance, bandMax = frame.WorldZ(endRow) + BorderTolerance;
         var scratch = new Scratch();
-        for (int i = 0; i < triangles.Count; i += 3)
-            RasterizeTriangle(frame, surfaces, triangles[i], triangles[i + 1], triangles[i + 2], walkableNormalY, scratch);
-        var field = new SolidHeightfield(frame, (int)MathF.Floor(settings.StepHeight / settings.CellHeight));
+        for (int i = 0; i < points.Length; i += 3)
+        {
+            Vector3 a = points[i], b = points[i + 1], c = points[i + 2];
+            if (MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) < bandMin || MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) > bandMax) continue;
+            RasterizeTriangle(frame, surfaces, firstRow, endRow, a, b, c, walkableNormalY, scratch);
+        }
+        var field = new SolidHeightfield(frame, (int)MathF.Floor(settings.StepHeight / settings.CellHeight), firstRow, endRow);
         surfaces.Fill(field);
         return field;
     }
 
-    private static void RasterizeTriangle(GridFrame f, ColumnSurfaces surfaces, Vector3 a, Vector3 b, Vector3 c, float walkableNormalY, Scratch s)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RasterizeTriangle(GridFrame f, ColumnSurfaces surfaces, int firstRow, int endRow, Vector3 a, Vector3 b, Vector3 c, float walkableNormalY, Scratch s)
     {
         Vector3 normal = Vector3.Cross(b - a, c - a);
         float length = normal.Length();
@@ -55,11 +74,15 @@ internal static class TriangleRasterizer
         float up = normal.Y / length;
         byte facing = up > VerticalTolerance ? ColumnSurfaces.Up : up < -VerticalTolerance ? ColumnSurfaces.Down : ColumnSurfaces.Side;
         bool walkable = up >= walkableNormalY;
+        // A level face has one height everywhere: every cell it touches gets it without clipping to the cell.
+        bool level = a.Y == b.Y && b.Y == c.Y;
+        int levelMin = Math.Max(0, (int)MathF.Floor((a.Y - f.OriginY) / f.CellHeight));
+        int levelMax = Math.Max(levelMin, (int)MathF.Ceiling((a.Y - f.OriginY) / f.CellHeight));
 
         float minZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
         float maxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
-        int z0 = Math.Max(0, f.CellZ(minZ - BorderTolerance));
-        int z1 = Math.Min(f.Depth - 1, f.CellZ(maxZ + BorderTolerance));
+        int z0 = Math.Max(firstRow, f.CellZ(minZ - BorderTolerance));
+        int z1 = Math.Min(endRow - 1, f.CellZ(maxZ + BorderTolerance));
 
         s.Triangle[0] = a;
         s.Triangle[1] = b;
@@ -80,6 +103,12 @@ internal static class TriangleRasterizer
             }
             int x0 = Math.Max(0, f.CellX(minX - BorderTolerance));
             int x1 = Math.Min(f.Width - 1, f.CellX(maxX + BorderTolerance));
+            int rowColumn = (z - firstRow) * f.Width;
+            if (level)
+            {
+                for (int x = x0; x <= x1; x++) surfaces.Add(rowColumn + x, levelMin, levelMax, facing, walkable);
+                continue;
+            }
             for (int x = x0; x <= x1; x++)
             {
                 float colMin = f.WorldX(x);
@@ -96,12 +125,13 @@ internal static class TriangleRasterizer
                 }
                 int min = Math.Max(0, (int)MathF.Floor((lo - f.OriginY) / f.CellHeight));
                 int max = Math.Max(min, (int)MathF.Ceiling((hi - f.OriginY) / f.CellHeight));
-                surfaces.Add(f.Column(x, z), min, max, facing, walkable);
+                surfaces.Add(rowColumn + x, min, max, facing, walkable);
             }
         }
     }
 
     /// <summary>Sutherland-Hodgman against one axis-aligned plane (axis 0 = x, 2 = z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Clip(Vector3[] input, int n, Vector3[] output, int axis, float plane, bool keepAbove)
     {
         int count = 0;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Engine.Animation;
 using Holder = Hollowmere.Engine.Animation.Animation;
+using Hollowmere.Testing;
 
 namespace Hollowmere.Engine.Tests.Animation;
 
@@ -178,13 +179,15 @@ public sealed class AnimationTests
         holder.CrossFade("DoorCloseR");
         _world.RunFrame(Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long bytes = Allocations.Of(() =>
         {
-            holder.Play("DoorCloseR");
-            _world.RunFrame(Frame);
-        }
+            for (int i = 0; i < 50; i++)
+            {
+                holder.Play("DoorCloseR");
+                _world.RunFrame(Frame);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, bytes);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Testing;
 
 namespace Hollowmere.Engine.Tests.Audio;
 
@@ -185,14 +186,16 @@ public sealed class MixerTests
         var block = new float[960];
         f.System.Mixer.Render(block);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long bytes = Allocations.Of(() =>
         {
-            f.System.Mixer.Render(block);
-            f.World.RunFrame(1f / 60f);
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                f.System.Mixer.Render(block);
+                f.World.RunFrame(1f / 60f);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -73,20 +73,28 @@ internal static class LitShaderSource
             vec3 albedo = texel.rgb * fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
+            // Most of the screen lies outside the beam or beyond its reach: skip the cone there.
             if (spotEnabled != 0)
             {
                 vec3 toLight = spotPos - fragPosition;
-                float dist = length(toLight);
-                vec3 l = toLight / max(dist, 0.0001);
-                float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDir));
-                light += spotColor * max(dot(n, l), 0.0) * cone * falloff(dist, spotRange);
+                float dist2 = dot(toLight, toLight);
+                if (dist2 < spotRange * spotRange)
+                {
+                    float inv = inversesqrt(max(dist2, 1e-8));
+                    vec3 l = toLight * inv;
+                    float along = dot(-l, spotDir);
+                    if (along > spotCosOuter)
+                        light += spotColor * (max(dot(n, l), 0.0) * smoothstep(spotCosOuter, spotCosInner, along) * falloff(dist2 * inv, spotRange));
+                }
             }
             for (int i = 0; i < MAX_POINTS; i++)
             {
                 if (i >= pointCount) break;
                 vec3 toLight = pointPos[i] - fragPosition;
-                float dist = length(toLight);
-                light += pointColor[i] * max(dot(n, toLight / max(dist, 0.0001)), 0.0) * falloff(dist, pointRange[i]);
+                float dist2 = dot(toLight, toLight);
+                if (dist2 >= pointRange[i] * pointRange[i]) continue;
+                float inv = inversesqrt(max(dist2, 1e-8));
+                light += pointColor[i] * (max(dot(n, toLight * inv), 0.0) * falloff(dist2 * inv, pointRange[i]));
             }
             vec3 c = albedo * light + emission;
             if (fogEnabled != 0)

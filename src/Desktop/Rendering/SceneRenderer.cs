@@ -9,8 +9,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's meshes through its drawn camera with the lit shader: merged static geometry first, then the
-/// other renderers, translucent ones last. Draws into whatever target is bound (the logical render texture).
+/// Draws a world's meshes through its drawn camera with the lit shader: merged static geometry and the other
+/// renderers alike, skipping what is out of view or lost in the fog, opaque ones near to far, translucent ones
+/// last. Draws into whatever target is bound (the logical render texture).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,8 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShaderLocations _loc;
     private readonly NavigationDebugView _navigationView = new();
 
-    // Static geometry is merged per cell of this size, so whole cells out of view are skipped.
-    private const float StaticCellSize = 16f;
+    /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
+    public const float StaticCellSize = 16f;
 
     private readonly List<StaticPart> _static = new();
     private RenderScene? _staticScene;
@@ -213,8 +214,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (ReferenceEquals(scene, _staticScene) && scene.StaticVersion == _staticVersion) return;
         ReleaseStatic();
-        foreach (MergedMesh merged in StaticBatcher.Merge(scene.StaticRenderers, cellSize: StaticCellSize))
-            _static.Add(new StaticPart(merged.Material, GpuMeshes.Upload(merged.Mesh), merged.Bounds));
+        scene.StaticCellSize = StaticCellSize;
+        IReadOnlyList<MergedMesh> merged = scene.MergedStatic;
+        for (int i = 0; i < merged.Count; i++)
+            _static.Add(new StaticPart(merged[i].Material, GpuMeshes.Upload(merged[i].Mesh), merged[i].Bounds));
         _staticScene = scene;
         _staticVersion = scene.StaticVersion;
     }

@@ -32,9 +32,16 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        #define MAX_POINTS 4
+    /// <summary>The surface shader with the point lights.</summary>
+    public const string Fragment = "#version 330\n#define MAX_POINTS 4\n" + FragmentBody;
+
+    /// <summary>
+    /// The same without the point-light loop, for the frames that have none: on a software renderer even a loop
+    /// that ends at once costs a good part of the frame.
+    /// </summary>
+    public const string FragmentWithoutPointLights = "#version 330\n#define MAX_POINTS 0\n" + FragmentBody;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -52,10 +59,12 @@ internal static class LitShaderSource
         uniform float spotRange;
         uniform float spotCosInner;
         uniform float spotCosOuter;
+        #if MAX_POINTS > 0
         uniform int pointCount;
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
+        #endif
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -87,6 +96,7 @@ internal static class LitShaderSource
                         light += spotColor * (max(dot(n, l), 0.0) * smoothstep(spotCosOuter, spotCosInner, along) * falloff(dist2 * inv, spotRange));
                 }
             }
+        #if MAX_POINTS > 0
             for (int i = 0; i < MAX_POINTS; i++)
             {
                 if (i >= pointCount) break;
@@ -96,6 +106,7 @@ internal static class LitShaderSource
                 float inv = inversesqrt(max(dist2, 1e-8));
                 light += pointColor[i] * (max(dot(n, toLight * inv), 0.0) * falloff(dist2 * inv, pointRange[i]));
             }
+        #endif
             vec3 c = albedo * light + emission;
             if (fogEnabled != 0)
             {

@@ -17,10 +17,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;
-    private readonly Shader _shader;
+    private readonly Shader _withPoints;
+    private readonly Shader _withoutPoints;
+    private readonly ShaderLocations _withPointsLoc;
+    private readonly ShaderLocations _withoutPointsLoc;
+    // The variant drawing this frame.
+    private Shader _shader;
     private RlMaterial _material;
     private readonly Raylib_cs.Texture2D _white;
-    private readonly ShaderLocations _loc;
+    private ShaderLocations _loc;
     private readonly NavigationDebugView _navigationView = new();
 
     /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
@@ -53,8 +58,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _loc = new ShaderLocations(_shader);
+        _withPoints = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        _withoutPoints = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentWithoutPointLights);
+        _withPointsLoc = new ShaderLocations(_withPoints);
+        _withoutPointsLoc = new ShaderLocations(_withoutPoints);
+        _shader = _withoutPoints;
+        _loc = _withoutPointsLoc;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
@@ -231,12 +240,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetFrameUniforms(RenderScene scene, Camera camera, RenderSettings settings)
     {
         Vector3 eye = camera.Transform.Position;
-        SetVec3(_loc.ViewPos, eye);
-        SetVec3(_loc.Ambient, RaylibConvert.ToVector3(settings.AmbientLight));
-        SetInt(_loc.FogEnabled, settings.Fog ? 1 : 0);
-        SetVec3(_loc.FogColor, RaylibConvert.ToVector3(settings.FogColor));
-        SetFloat(_loc.FogDensity, settings.FogDensity);
-
         Light? spot = null;
         int points = 0;
         IReadOnlyList<Light> lights = scene.Lights;
@@ -262,10 +265,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _pointRange[slot] = light.Range;
             _pointDistance[slot] = d;
         }
-        SetInt(_loc.PointCount, points);
-        fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_shader, _loc.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
-        fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_shader, _loc.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
-        fixed (float* r = _pointRange) Raylib.SetShaderValueV(_shader, _loc.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
+        UseShader(points > 0 ? _withPoints : _withoutPoints, points > 0 ? _withPointsLoc : _withoutPointsLoc);
+        SetVec3(_loc.ViewPos, eye);
+        SetVec3(_loc.Ambient, RaylibConvert.ToVector3(settings.AmbientLight));
+        SetInt(_loc.FogEnabled, settings.Fog ? 1 : 0);
+        SetVec3(_loc.FogColor, RaylibConvert.ToVector3(settings.FogColor));
+        SetFloat(_loc.FogDensity, settings.FogDensity);
+        if (points > 0)
+        {
+            SetInt(_loc.PointCount, points);
+            fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_shader, _loc.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
+            fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_shader, _loc.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
+            fixed (float* r = _pointRange) Raylib.SetShaderValueV(_shader, _loc.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
+        }
 
         _ambientMax = FogCutoff.MaxChannel(settings.AmbientLight);
         _pointCount = points;
@@ -308,6 +320,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (origin - axis * back, spot.Range + back);
     }
 
+    // Each variant keeps its own uniforms, so what was sent to the other one must be sent again.
+    private void UseShader(Shader shader, ShaderLocations locations)
+    {
+        if (shader.Id == _shader.Id) return;
+        _shader = shader;
+        _loc = locations;
+        _material.Shader = shader;
+        _sentEmission = new Vector3(float.NaN);
+        _sentTiling = float.NaN;
+        _sentSpot = -1;
+    }
+
     private int FarthestSlot(int count)
     {
         int far = 0;
@@ -324,7 +348,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ReleaseStatic();
         _material.Shader = default;
-        Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_withPoints);
+        Raylib.UnloadShader(_withoutPoints);
     }
 
     private readonly record struct StaticPart(EngineMaterial Material, RlMesh Mesh, Bounds3 Bounds);

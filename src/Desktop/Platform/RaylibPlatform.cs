@@ -6,6 +6,7 @@ using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Navigation;
+using Hollowmere.Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -96,6 +97,8 @@ public sealed unsafe class RaylibPlatform : IPlatform
     {
         AudioFeed = new MixerFeed(world.GetSystem<AudioSystem>().Mixer);
         world.GetSystem<HostBridge>().UrlOpener = new SystemBrowser();
+        // Merge the level's static geometry as each scene loads, not on its first drawn frame.
+        world.GetSystem<RenderScene>().StaticCellSize = SceneRenderer.StaticCellSize;
     }
 
     /// <summary>Where the logical screen sits in the window now.</summary>

@@ -32,9 +32,16 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        #define MAX_POINTS 4
+    /// <summary>The surface shader with the point lights.</summary>
+    public const string Fragment = "#version 330\n#define MAX_POINTS 4\n" + FragmentBody;
+
+    /// <summary>
+    /// The same without the point-light loop, for the frames that have none: on a software renderer even a loop
+    /// that ends at once costs a good part of the frame.
+    /// </summary>
+    public const string FragmentWithoutPointLights = "#version 330\n#define MAX_POINTS 0\n" + FragmentBody;
+
+    private const string FragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -52,10 +59,12 @@ internal static class LitShaderSource
         uniform float spotRange;
         uniform float spotCosInner;
         uniform float spotCosOuter;
+        #if MAX_POINTS > 0
         uniform int pointCount;
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
+        #endif
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -73,21 +82,31 @@ internal static class LitShaderSource
             vec3 albedo = texel.rgb * fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient;
+            // Most of the screen lies outside the beam or beyond its reach: skip the cone there.
             if (spotEnabled != 0)
             {
                 vec3 toLight = spotPos - fragPosition;
-                float dist = length(toLight);
-                vec3 l = toLight / max(dist, 0.0001);
-                float cone = smoothstep(spotCosOuter, spotCosInner, dot(-l, spotDir));
-                light += spotColor * max(dot(n, l), 0.0) * cone * falloff(dist, spotRange);
+                float dist2 = dot(toLight, toLight);
+                if (dist2 < spotRange * spotRange)
+                {
+                    float inv = inversesqrt(max(dist2, 1e-8));
+                    vec3 l = toLight * inv;
+                    float along = dot(-l, spotDir);
+                    if (along > spotCosOuter)
+                        light += spotColor * (max(dot(n, l), 0.0) * smoothstep(spotCosOuter, spotCosInner, along) * falloff(dist2 * inv, spotRange));
+                }
             }
+        #if MAX_POINTS > 0
             for (int i = 0; i < MAX_POINTS; i++)
             {
                 if (i >= pointCount) break;
                 vec3 toLight = pointPos[i] - fragPosition;
-                float dist = length(toLight);
-                light += pointColor[i] * max(dot(n, toLight / max(dist, 0.0001)), 0.0) * falloff(dist, pointRange[i]);
+                float dist2 = dot(toLight, toLight);
+                if (dist2 >= pointRange[i] * pointRange[i]) continue;
+                float inv = inversesqrt(max(dist2, 1e-8));
+                light += pointColor[i] * (max(dot(n, toLight * inv), 0.0) * falloff(dist2 * inv, pointRange[i]));
             }
+        #endif
             vec3 c = albedo * light + emission;
             if (fogEnabled != 0)
             {

@@ -29,6 +29,45 @@ public sealed class RenderScene : EngineSystem
 
     internal void StaticChanged() => StaticVersion++;
 
+    private List<MergedMesh> _merged = new();
+    private int _mergedVersion = -1;
+
+    /// <summary>
+    /// Cell size in metres for merging static geometry, or null (the default) for a world nobody draws. When set,
+    /// the merge is done as each scene is built, with the loading, rather than on the first frame drawn.
+    /// </summary>
+    public float? StaticCellSize
+    {
+        get => _staticCellSize;
+        set
+        {
+            if (value == _staticCellSize) return;
+            _staticCellSize = value;
+            _mergedVersion = -1;
+        }
+    }
+
+    private float? _staticCellSize;
+
+    /// <summary>The static renderers merged by material and cell, made again only after they change.</summary>
+    public IReadOnlyList<MergedMesh> MergedStatic
+    {
+        get
+        {
+            if (_mergedVersion != StaticVersion)
+            {
+                _merged = StaticBatcher.Merge(_staticRenderers, cellSize: _staticCellSize ?? float.PositiveInfinity);
+                _mergedVersion = StaticVersion;
+            }
+            return _merged;
+        }
+    }
+
+    protected internal override void SceneBuilt()
+    {
+        if (StaticCellSize is not null) _ = MergedStatic;
+    }
+
     internal void Add(Camera camera) => _cameras.Add(camera);
     internal void Remove(Camera camera) => _cameras.Remove(camera);
     internal void Add(Light light) => _lights.Add(light);

@@ -14,25 +14,14 @@ public static class DispatchBenchmark
 
     public static void Run(string[] args)
     {
-        int frames = Option(args, "--frames", 5000);
-        int warmup = Option(args, "--warmup", 600);
+        int frames = BenchOptions.Int(args, "--frames", 5000);
+        int warmup = BenchOptions.Int(args, "--warmup", 600);
 
         var world = new World(seed: 1);
         world.Scenes.Register("DispatchFixture", BuildFixture);
         world.LoadSceneNow("DispatchFixture");
 
-        const float frameTime = 1f / 60f;
-        for (int i = 0; i < warmup; i++) world.RunFrame(frameTime);
-
-        var stats = new FrameStats(frames);
-        stats.Begin();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            world.RunFrame(frameTime);
-            stats.Record(start, Stopwatch.GetTimestamp());
-        }
-        stats.End();
+        FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
 
         Console.WriteLine(stats.Summary($"dispatch ({Behaviours} behaviours)"));
         if (world.Log.Entries.Count > 0) Console.WriteLine($"warning: the fixture logged {world.Log.Entries.Count} lines");
@@ -70,11 +59,6 @@ public static class DispatchBenchmark
         return index + 1;
     }
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) ? value : fallback;
-    }
 
     private class Spinner : Behaviour
     {

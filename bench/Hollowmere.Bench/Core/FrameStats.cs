@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hollowmere.Engine;
 
 namespace Hollowmere.Bench.Core;
 
@@ -13,6 +14,23 @@ public sealed class FrameStats(int frames)
     private int _gen0;
 
     public int Frames => _count;
+
+    /// <summary>Runs <paramref name="warmup"/> untimed frames of a world, then times <paramref name="frames"/> more at 60 per second.</summary>
+    public static FrameStats MeasureFrames(World world, int frames, int warmup)
+    {
+        const float frameTime = 1f / 60f;
+        for (int i = 0; i < warmup; i++) world.RunFrame(frameTime);
+        var stats = new FrameStats(frames);
+        stats.Begin();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.RunFrame(frameTime);
+            stats.Record(start, Stopwatch.GetTimestamp());
+        }
+        stats.End();
+        return stats;
+    }
 
     public void Begin()
     {

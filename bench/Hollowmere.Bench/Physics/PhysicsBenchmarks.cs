@@ -21,9 +21,9 @@ public static class PhysicsBenchmarks
 
     public static void Run(string[] args)
     {
-        int rayCount = Option(args, "--rays", 200_000);
-        int runs = Option(args, "--runs", 5);
-        int steps = Option(args, "--steps", 3000);
+        int rayCount = BenchOptions.Int(args, "--rays", 200_000);
+        int runs = BenchOptions.Int(args, "--runs", 5);
+        int steps = BenchOptions.Int(args, "--steps", 3000);
 
         List<(Vector3 Center, Vector3 Size)> boxes = SyntheticHouse.Boxes();
         (Vector3 Origin, Vector3 Direction)[] rays = SyntheticHouse.Rays(rayCount);
@@ -157,18 +157,7 @@ public static class PhysicsBenchmarks
             trigger.Size = new Vector3(2, 2, 2);
         }
 
-        const float frameTime = 1f / 60f;
-        for (int i = 0; i < 600; i++) world.RunFrame(frameTime);
-
-        var stats = new FrameStats(frames);
-        stats.Begin();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            world.RunFrame(frameTime);
-            stats.Record(start, Stopwatch.GetTimestamp());
-        }
-        stats.End();
+        FrameStats stats = FrameStats.MeasureFrames(world, frames, 600);
         Console.WriteLine("  " + stats.Summary("steady frames (walker, driven body, kinematic body, 5 triggers, 2 rays a frame)"));
 
         PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
@@ -193,11 +182,6 @@ public static class PhysicsBenchmarks
         return sorted[sorted.Length / 2];
     }
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) ? value : fallback;
-    }
 
     /// <summary>Walks the player in a circle under gravity and looks ahead, as the first-person controller does.</summary>
     private sealed class Walker : Behaviour

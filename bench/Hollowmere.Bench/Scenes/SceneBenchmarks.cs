@@ -18,8 +18,8 @@ public static class SceneBenchmarks
 
     public static void Run(string[] args)
     {
-        int frames = Option(args, "--frames", 1000);
-        int warmup = Option(args, "--warmup", 300);
+        int frames = BenchOptions.Int(args, "--frames", 1000);
+        int warmup = BenchOptions.Int(args, "--warmup", 300);
 
         SceneTypes.Register(typeof(GameContent).Assembly);
         var assets = new AssetLibrary();
@@ -67,27 +67,11 @@ public static class SceneBenchmarks
 
     private static void Frames(World world, int frames, int warmup)
     {
-        const float frameTime = 1f / 60f;
-        for (int i = 0; i < warmup; i++) world.RunFrame(frameTime);
-
-        var stats = new FrameStats(frames);
-        stats.Begin();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            world.RunFrame(frameTime);
-            stats.Record(start, Stopwatch.GetTimestamp());
-        }
-        stats.End();
+        FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
         Console.WriteLine(stats.Summary("scene: one frame of \"Scene\""));
         if (world.Log.Entries.Count > 0) Console.WriteLine($"scene: the scene logged {world.Log.Entries.Count} lines");
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int value) ? value : fallback;
-    }
 }

@@ -14,11 +14,11 @@ public static class SoundLibrary
 
     public static IReadOnlyList<Entry> Entries { get; } = new Entry[]
     {
-        new("footstep_dirt", true, "two steps a second: low-passed heel thud and a crunch of 40 band-passed grit grains", Footsteps.Dirt),
-        new("footstep_wood", true, "two heel-toe steps a second: band-passed knock and a ringing board, a faint creak", Footsteps.Wood),
-        new("footstep_concrete", true, "two steps a second: high-passed click, low knock, gritty scuff", Footsteps.Concrete),
-        new("chaser_walk", true, "heavy tread, two steps in 1.4 s: low ringing thumps and a short knock", n => Footsteps.Heavy(n, 1.4, 2, 0.6f)),
-        new("chaser_follow", true, "running tread, four hard steps in 1.2 s", n => Footsteps.Heavy(n, 1.2, 4, 1f)),
+        new("footstep_dirt", true, "two steps a second: low-passed heel thud and a crunch of 40 band-passed grit grains", StepSounds.Dirt),
+        new("footstep_wood", true, "two heel-toe steps a second: band-passed knock and a ringing board, a faint creak", StepSounds.Wood),
+        new("footstep_concrete", true, "two steps a second: high-passed click, low knock, gritty scuff", StepSounds.Concrete),
+        new("chaser_walk", true, "heavy tread, two steps in 1.4 s: low ringing thumps and a short knock", n => StepSounds.Heavy(n, 1.4, 2, 0.6f)),
+        new("chaser_follow", true, "running tread, four hard steps in 1.2 s", n => StepSounds.Heavy(n, 1.2, 4, 1f)),
         new("door_open", false, "latch tick, then a 1.2 s creak: stick-slip ticks speeding up through three wood resonances", Doors.HingedOpen),
         new("door_close", false, "short falling creak, a wooden thud and the latch", Doors.HingedClose),
         new("wardrobe_open", false, "small knock, then a higher, quicker creak through small-panel resonances", Doors.WardrobeOpen),

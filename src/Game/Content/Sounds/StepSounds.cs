@@ -3,7 +3,7 @@ using Hollowmere.Engine.Audio;
 namespace Hollowmere.Game.Content.Sounds;
 
 /// <summary>Walking loops: two steps a second for the player (pitch follows the walking speed), heavier for the chasers.</summary>
-internal static class Footsteps
+internal static class StepSounds
 {
     public static AudioClip Dirt(string name)
     {

@@ -47,7 +47,7 @@ public sealed class GameRandom
     }
 
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends reachable.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => MathX.Lerp(min, max, Value);
 
     /// <summary>A float in 0..1, both ends included.</summary>
     public float Value => (NextUInt() >> 8) / 16777215f;

@@ -16,27 +16,29 @@ public sealed class ObjectRegistry
 
     internal void ComponentAdded(Component component) => _world.OnComponentAdded(component);
 
-    /// <summary>The first active object with this name, in creation order.</summary>
+    /// <summary>The first active object with this name, in creation order; a path ("House/Door") names one exactly.</summary>
     public GameObject? Find(string name)
     {
-        if (name.Contains('/')) return FindByPath(name);
+        if (name.Contains('/')) return FindByPath(name, activeOnly: true);
         foreach (GameObject o in _objects)
             if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
     /// <summary>Finds by a path from a root object ("Player/Head/Main Camera"), inactive objects included.</summary>
-    public GameObject? FindByPath(string path)
+    public GameObject? FindByPath(string path) => FindByPath(path, activeOnly: false);
+
+    private GameObject? FindByPath(string path, bool activeOnly)
     {
-        string trimmed = path.TrimStart('/');
+        ReadOnlySpan<char> trimmed = path.AsSpan().TrimStart('/');
         int slash = trimmed.IndexOf('/');
-        string rootName = slash < 0 ? trimmed : trimmed[..slash];
+        ReadOnlySpan<char> rootName = slash < 0 ? trimmed : trimmed[..slash];
+        ReadOnlySpan<char> below = slash < 0 ? ReadOnlySpan<char>.Empty : trimmed[(slash + 1)..];
         foreach (GameObject o in _objects)
         {
-            if (o.IsDestroyed || o.Transform.Parent is not null || o.Name != rootName) continue;
-            if (slash < 0) return o;
-            Transform? found = o.Transform.Find(trimmed[(slash + 1)..]);
-            if (found is not null) return found.GameObject;
+            if (o.IsDestroyed || o.Transform.Parent is not null || !rootName.SequenceEqual(o.Name)) continue;
+            GameObject? found = slash < 0 ? o : o.Transform.Find(below)?.GameObject;
+            if (found is not null && (!activeOnly || found.ActiveInHierarchy)) return found;
         }
         return null;
     }
@@ -60,8 +62,9 @@ public sealed class ObjectRegistry
         foreach (GameObject o in _objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (Component c in o.Components)
-                if (c is T t && c.IsLive) return t;
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsLive) return t;
         }
         return null;
     }
@@ -71,8 +74,9 @@ public sealed class ObjectRegistry
         foreach (GameObject o in _objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (Component c in o.Components)
-                if (c is T t && c.IsLive) results.Add(t);
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && components[i].IsLive) results.Add(t);
         }
     }
 
@@ -82,8 +86,9 @@ public sealed class ObjectRegistry
         foreach (GameObject o in _objects)
         {
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (Component c in o.Components)
-                if (c.IsLive && c.GetType().Name == className) return c;
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i].IsLive && components[i].GetType().Name == className) return components[i];
         }
         return null;
     }

@@ -158,14 +158,22 @@ public sealed class Transform
     }
 
     /// <summary>Finds a descendant by a slash-separated path of child names, e.g. "Head/Camera".</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
-        Transform? current = this;
-        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked in place rather than split, so lookups allocate nothing.
+        Transform current = this;
+        ReadOnlySpan<char> rest = path;
+        while (!rest.IsEmpty)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             Transform? next = null;
-            foreach (Transform child in current._children)
-                if (child.GameObject.Name == part) { next = child; break; }
+            for (int i = 0; i < current._children.Count; i++)
+                if (part.SequenceEqual(current._children[i].GameObject.Name)) { next = current._children[i]; break; }
             if (next is null) return null;
             current = next;
         }

@@ -56,8 +56,10 @@ public sealed class World
         if (_systemsByType.TryGetValue(typeof(T), out EngineSystem? existing)) return (T)existing;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Equal orders keep the order the systems were made in, so a frame runs the same way every time.
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order) at--;
+        _systems.Insert(at, system);
         return system;
     }
 

@@ -11,8 +11,15 @@ public static class MathX
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
 
-    /// <summary>Linear interpolation with the fraction capped to 0..1.</summary>
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>Linear interpolation with the fraction capped to 0..1; both ends are met exactly and never passed.</summary>
+    public static float Lerp(float a, float b, float t)
+    {
+        // a + (b − a)·t rounds: at t = 1 it can land a step short of b or a step past it.
+        if (t >= 1f) return b;
+        if (t <= 0f) return a;
+        float r = a + (b - a) * t;
+        return a < b ? Clamp(r, a, b) : Clamp(r, b, a);
+    }
 
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;

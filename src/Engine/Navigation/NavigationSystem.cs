@@ -22,7 +22,7 @@ public sealed class NavigationSystem : EngineSystem
     private NavMeshData? _mesh;
 
     /// <summary>After animation has moved the doors this frame, before audio.</summary>
-    public override int Order => 100;
+    public override int Order => 200;
 
     /// <summary>The settings the next bake at scene load uses.</summary>
     public NavBakeSettings Settings { get; set; } = new();

@@ -19,9 +19,12 @@ public class FindTests : LifecycleTestBase
         house.SetActive(false);
         Assert.Null(World.Find("Door"));
         Assert.Null(World.Find("House"));
-        // A path names an object exactly, so it reaches inactive ones too.
+        Assert.Null(World.Find("House/Door"));
+        // Scene references name objects by path whether or not they are active.
+        Assert.Same(door, World.Objects.FindByPath("House/Door"));
+        Assert.Null(World.Objects.FindByPath("House/Window"));
+        house.SetActive(true);
         Assert.Same(door, World.Find("House/Door"));
-        Assert.Null(World.Find("House/Window"));
 
         World.Destroy(twin);
         Tick();

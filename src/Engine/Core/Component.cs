@@ -29,8 +29,6 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => IsLive;
-
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     // Shortcuts to the world's services, so scripts read as "Time.DeltaTime", "Log.Info(...)".

@@ -76,12 +76,6 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     /// <summary>Finds a component by its exact class name.</summary>
     public Component? GetComponent(string className)
     {
@@ -118,22 +112,8 @@ public sealed class GameObject
             Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (Transform? t = Transform; t is not null; t = t.Parent)
-        {
-            T? found = t.GameObject.GetComponent<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
     /// <summary>Finds an active scene object by name in the current world.</summary>
     public static GameObject? Find(string name) => World.Current.Find(name);
-
-    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
-
-    public static void Destroy(GameObject obj) => obj.World.Destroy(obj);
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 

@@ -60,13 +60,4 @@ public sealed class GameRandom
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
-
-    public Vector3 InsideUnitSphere() => OnUnitSphere() * MathF.Cbrt(Value);
-
-    public Vector2 InsideUnitCircle()
-    {
-        float a = Range(0f, MathF.Tau);
-        float r = MathF.Sqrt(Value);
-        return new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
-    }
 }

@@ -20,12 +20,10 @@ public sealed class GameTime
     /// <summary>Scaled seconds since the world started.</summary>
     public float Elapsed => (float)_elapsed;
     public float UnscaledElapsed => (float)_unscaledElapsed;
-    public float FixedDeltaTime => FixedStep;
     public int FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
 
     internal double ElapsedPrecise => _elapsed;
-    internal double UnscaledElapsedPrecise => _unscaledElapsed;
 
     internal void AdvanceUnscaled(float seconds) => _unscaledElapsed += seconds;
 

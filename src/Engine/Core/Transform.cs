@@ -95,9 +95,6 @@ public sealed class Transform
         }
     }
 
-    public void Translate(Vector3 offset, Space relativeTo = Space.Self) =>
-        Position += relativeTo == Space.Self ? TransformDirection(offset) : offset;
-
     /// <summary>Turns by Euler angles: about the object's own axes, or about the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
     {

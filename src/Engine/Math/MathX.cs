@@ -37,7 +37,4 @@ public static class MathX
         float r = value - MathF.Floor(value / length) * length;
         return r >= length ? 0f : r;
     }
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 }

@@ -5,8 +5,6 @@ namespace Hollowmere.Engine;
 /// <summary>An axis-aligned rectangle: corner (X, Y) and size. Which way y points is the caller's convention.</summary>
 public record struct Rect(float X, float Y, float Width, float Height)
 {
-    public readonly float XMax => X + Width;
-    public readonly float YMax => Y + Height;
     public readonly Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 
     /// <summary>Half-open test: left and bottom edges inside, right and top edges outside.</summary>

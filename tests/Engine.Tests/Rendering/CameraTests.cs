@@ -33,6 +33,19 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void ScreenPointsAreMeasuredOnTheLogicalScreenWhateverItsSize()
+    {
+        var world = new World { ScreenWidth = 800, ScreenHeight = 600 };
+        Camera camera = MakeCamera(world);
+
+        Vector3 d = camera.ScreenPointToRay(new Vector2(800, 300)).Direction;
+        // The right edge of a 4:3 screen with a 60 degree vertical view: atan(tan 30° · 4/3).
+        Assert.Equal(37.5867, Math.Atan2(d.X, d.Z) * 180 / Math.PI, 0.01);
+        Assert.Equal(new Vector3(1, 2, 3.3f), Round(camera.ScreenToWorldPoint(new Vector3(400, 300, camera.Near))));
+        Assert.Equal(new Vector3(800, 600, 5), Round(camera.WorldToScreenPoint(camera.ScreenToWorldPoint(new Vector3(800, 600, 5)))));
+    }
+
+    [Fact]
     public void TurnedCameraLooksRightAndScreenPointsRoundTrip()
     {
         var world = new World();

@@ -40,11 +40,6 @@ public sealed class Animation : Component
         }
     }
 
-    public IReadOnlyList<AnimationState> States
-    {
-        get { SyncStates(); return _states; }
-    }
-
     /// <summary>The playback of the named clip; a name this holder lacks is an error.</summary>
     public AnimationState this[string name] => StateOf(name) ?? throw new KeyNotFoundException($"'{GameObject?.Name}' has no animation clip named '{name}'");
 

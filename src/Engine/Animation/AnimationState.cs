@@ -9,25 +9,18 @@ public sealed class AnimationState
     internal AnimationState(AnimationClip clip)
     {
         Clip = clip;
-        WrapMode = clip.WrapMode;
     }
 
     public AnimationClip Clip { get; }
     public string Name => Clip.Name;
     public float Length => Clip.Length;
-    public WrapMode WrapMode { get; set; }
+    public WrapMode WrapMode => Clip.WrapMode;
 
-    /// <summary>Playback rate: 2 plays the clip in half its length; negative plays it backwards.</summary>
+    /// <summary>Playback rate: 2 plays the clip in half its length.</summary>
     public float Speed { get; set; } = 1f;
 
     /// <summary>Seconds since the start; keeps counting past the length for looping and held clips.</summary>
     public float Time { get; set; }
-
-    public float NormalizedTime
-    {
-        get => Length > 0f ? Time / Length : 0f;
-        set => Time = value * Length;
-    }
 
     public bool IsPlaying { get; internal set; }
 

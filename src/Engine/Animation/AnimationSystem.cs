@@ -7,8 +7,6 @@ public sealed class AnimationSystem : EngineSystem
 
     public override int Order => 100;
 
-    public IReadOnlyList<Animation> Holders => _holders;
-
     protected internal override void LateFrame(float dt)
     {
         for (int i = 0; i < _holders.Count; i++) _holders[i].Step(dt);

@@ -1,7 +1,7 @@
 namespace Hollowmere.Engine.Audio;
 
 /// <summary>
-/// A sound holder: plays its clip from the beginning, stops, pauses, and plays one-shots of other clips on top.
+/// A sound holder: plays its clip from the beginning, stops, and plays one-shots of other clips on top.
 /// Volume is clamped to 0..1 as it is set, so faders read back the clamped value. A positional (<see cref="Spatial"/>)
 /// holder is heard through the listener with distance roll-off and left-right pan; otherwise it is heard flat.
 /// </summary>
@@ -15,7 +15,6 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
     private bool _loop;
     private VoiceId _voice = VoiceId.None;
-    private bool _paused;
     private long _oneShotCount;
 
     public AudioClip? Clip
@@ -59,15 +58,11 @@ public sealed class AudioSource : Component
     /// <summary>Beyond this distance a positional sound gets no quieter.</summary>
     public float MaxDistance { get; set; } = 500f;
 
-    /// <summary>The own clip is playing (a paused holder is not; a paused listener does not change this).</summary>
-    public bool IsPlaying => !_paused && Mixer is { } m && m.IsActive(_voice);
+    /// <summary>The own clip is playing (a paused listener does not change this).</summary>
+    public bool IsPlaying => Mixer is { } m && m.IsActive(_voice);
 
     /// <summary>Seconds into the own clip (hides the world clock shortcut, which a sound holder has no use for).</summary>
-    public new float Time
-    {
-        get => Mixer is { } m ? m.TimeOf(_voice) : 0f;
-        set => Mixer?.Seek(_voice, value);
-    }
+    public new float Time => Mixer is { } m ? m.TimeOf(_voice) : 0f;
 
     private AudioSystem? System => GameObject is null ? null : World.GetSystem<AudioSystem>();
     private Mixer? Mixer => System?.Mixer;
@@ -96,10 +91,6 @@ public sealed class AudioSource : Component
         }
     }
 
-    public void Pause() => SetPaused(true);
-
-    public void UnPause() => SetPaused(false);
-
     /// <summary>Plays <paramref name="clip"/> once on top of whatever this holder plays; its own clip and state stay as they were.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -122,7 +113,6 @@ public sealed class AudioSource : Component
     protected internal override void OnStopped()
     {
         Stop();
-        _paused = false;
         World.GetSystem<AudioSystem>().RemoveSource(this);
     }
 
@@ -146,22 +136,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    internal bool IsSoundingOrPaused => _paused || (Mixer is { } m && m.IsActive(_voice));
-
-    private void SetPaused(bool paused)
-    {
-        _paused = paused;
-        Mixer? mixer = Mixer;
-        if (mixer is null) return;
-        mixer.SetPaused(_voice, paused);
-        for (int i = 0; i < _oneShots.Length; i++) mixer.SetPaused(_oneShots[i].Voice, paused);
-    }
-
     private void StopMain()
     {
         if (!_voice.IsNone) Mixer?.Stop(_voice);
         _voice = VoiceId.None;
-        _paused = false;
     }
 
     private int FreeOneShotSlot(Mixer mixer)

@@ -47,8 +47,6 @@ public sealed class AudioSystem : EngineSystem
     /// </summary>
     public bool OutputAttached { get; set; }
 
-    public IReadOnlyList<AudioSource> Sources => _sources;
-
     /// <summary>Raised for every sound a holder starts, one-shots and positional sounds included (bug reports and dumps list them).</summary>
     public event Action<AudioSource, AudioClip>? SoundStarted;
 
@@ -103,7 +101,7 @@ public sealed class AudioSystem : EngineSystem
         {
             AudioSource s = _temporary[i];
             if (s.IsDestroyed || s.GameObject.IsDestroyed) { _temporary.RemoveAt(i); continue; }
-            if (s.IsSoundingOrPaused) continue;
+            if (s.IsPlaying) continue;
             World.Destroy(s.GameObject);
             _temporary.RemoveAt(i);
         }

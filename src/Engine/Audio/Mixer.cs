@@ -55,7 +55,7 @@ public sealed class Mixer
             for (int i = 0; i < _voices.Length; i++)
             {
                 ref Voice v = ref _voices[i];
-                if (!v.Active || v.Paused) continue;
+                if (!v.Active) continue;
                 MixVoice(ref v, interleavedStereo, frames, _volume);
             }
         }
@@ -73,7 +73,7 @@ public sealed class Mixer
             for (int i = 0; i < _voices.Length; i++)
             {
                 ref Voice v = ref _voices[i];
-                if (!v.Active || v.Paused) continue;
+                if (!v.Active) continue;
                 if (v.Releasing) { v.Active = false; v.Clip = null; continue; }
                 int length = v.Clip!.Frames;
                 v.Position += frames * v.RateRatio * v.Pitch;
@@ -129,14 +129,6 @@ public sealed class Mixer
         }
     }
 
-    internal void SetPaused(VoiceId id, bool paused)
-    {
-        lock (_gate)
-        {
-            if (Owns(id)) _voices[id.Index].Paused = paused;
-        }
-    }
-
     internal bool IsActive(VoiceId id)
     {
         lock (_gate) return Owns(id);
@@ -150,16 +142,6 @@ public sealed class Mixer
             if (!Owns(id)) return 0f;
             ref Voice v = ref _voices[id.Index];
             return (float)(v.Position / v.Clip!.SampleRate);
-        }
-    }
-
-    internal void Seek(VoiceId id, float seconds)
-    {
-        lock (_gate)
-        {
-            if (!Owns(id)) return;
-            ref Voice v = ref _voices[id.Index];
-            v.Position = Math.Clamp(seconds * (double)v.Clip!.SampleRate, 0, v.Clip.Frames - 1);
         }
     }
 

@@ -8,7 +8,6 @@ internal struct Voice
     public double RateRatio;     // clip frames per output frame at pitch 1
     public float Pitch;
     public bool Loop;
-    public bool Paused;
     public bool Active;
     /// <summary>Stopped by its owner but still fading out over one block, so the cut does not click.</summary>
     public bool Releasing;

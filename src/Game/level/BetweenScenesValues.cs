@@ -12,7 +12,7 @@ public class BetweenScenesValues : Behaviour
     public static bool difficultyMedium;
     public static bool difficultyHard;
 
-    /// <summary>Sets exactly one flag, as the menu's difficulty buttons do.</summary>
+    /// <summary>Writes all three flags at once, as the menu's difficulty buttons do.</summary>
     public static void Choose(bool easy, bool medium, bool hard)
     {
         difficultyEasy = easy;

@@ -73,7 +73,7 @@ public sealed class FPSControllerNEW : Behaviour
         MoveBand band = MoveBand.For(p, forwardSpeed, backwardSpeed, sidestepSpeed);
         d *= band.Speed;
         if (band.IsRest) footstepScriptHolder.GetComponent<Footsteps>()!.stopwalk();
-        else SetEffectRate(band.Rate);
+        else if (band.Rate is float rate) SetEffectRate(rate);
 
         if (character.IsGrounded)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Game.Audio;
+using Hollowmere.Testing;
 
 namespace Hollowmere.Game.Tests.Audio;
 
@@ -190,6 +191,23 @@ public sealed class SoundHubTests
         Assert.False(fader.playMusic);
     }
 
+    [Theory]
+    // fade-downs of 0.1 s from full volume, then whether the music is still requested and playing
+    [InlineData(47, true)]    // 0.06 left
+    [InlineData(48, false)]   // 0.04: released, and stopped by the next per-frame step
+    public void From_full_volume_hunting_music_is_stopped_once_a_fade_down_passes_below_the_threshold(int fades, bool stillPlaying)
+    {
+        (FadeHuntMusic fader, AudioSource holder) = Track<FadeHuntMusic>(1f);
+        fader.fadeUp();
+        _world.RunFrame(Frame);
+
+        for (int i = 0; i < fades; i++) { fader.fadeDown(); _world.RunFrame(Frame); }
+
+        Assert.Equal(stillPlaying, fader.playMusic);
+        Assert.Equal(stillPlaying, fader.musicOn);
+        Assert.Equal(stillPlaying, holder.IsPlaying);
+    }
+
     [Fact]
     public void Released_and_requested_again_within_one_frame_keeps_playing_without_restarting()
     {
@@ -220,6 +238,33 @@ public sealed class SoundHubTests
 
         Assert.False(holder.IsPlaying);
         Assert.True(fader.playMusic && fader.musicOn);
+    }
+
+    [Fact]
+    public void Fading_every_frame_allocates_nothing()
+    {
+        (PlayMusic music, _) = Track<PlayMusic>(0.5f);
+        var hunt = new GameObject(_world, "huntingMusicHolder");
+        AudioSource huntHolder = hunt.AddComponent<AudioSource>();
+        huntHolder.Clip = Clip("hunt", 10f);
+        huntHolder.Volume = 0.03f;
+        FadeHuntMusic fader = hunt.AddComponent<FadeHuntMusic>();
+        int starts = 0;
+        Audio.SoundStarted += (source, _) => { if (source == huntHolder) starts++; };
+        _world.RunFrame(Frame);
+
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                // Crossing the threshold both ways, so the hunting music is started and stopped too.
+                if (i % 10 < 5) { fader.fadeUp(); music.fadeDown(); } else { fader.fadeDown(); music.fadeUp(); }
+                _world.RunFrame(Frame);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(starts >= 3, $"hunting music started {starts} times");
     }
 
     [Fact]

@@ -67,6 +67,20 @@ public sealed class FPSControllerTests : PlayerTestBase
     }
 
     [Fact]
+    public void A_deflection_past_the_bands_walks_at_unit_speed_and_keeps_the_rate()
+    {
+        // A rescaling dead zone of 0.9 turns the stick's full 1.21 forward into 3.1.
+        _rig.Stick.deadZone = new Vector2(0f, 0.9f);
+        _rig.Stick.normalize = true;
+        _rig.Sound.Pitch = 0.42f;
+        Vector3 start = HoldStick(new Vector2(0f, 1.3f), seconds: 0.5f, out Vector3 end);
+
+        Assert.Equal(3.1f, _rig.Stick.position.Y, 0.01f);
+        Assert.Equal(0.5f, end.Z - start.Z, 0.02f);
+        Assert.Equal(0.42f, _rig.Sound.Pitch);
+    }
+
+    [Fact]
     public void Stick_at_rest_stands_still_and_stops_the_footsteps_every_frame()
     {
         Vector3 start = _rig.Body.Position;

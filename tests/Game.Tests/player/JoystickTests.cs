@@ -44,15 +44,17 @@ public sealed class JoystickTests : PlayerTestBase
     }
 
     [Theory]
-    [InlineData(0.1f, true, 0f)]
-    [InlineData(0.6f, true, 0.5f)]
-    [InlineData(-1.0f, true, -1.0f)]
-    [InlineData(0.6f, false, 0.6f)]
-    [InlineData(0.1f, false, 0f)]
-    public void Dead_zone_cuts_small_values_and_normalize_rescales_the_rest(float value, bool normalize, float expected)
+    [InlineData(0.2f, 0.1f, true, 0f)]
+    [InlineData(0.2f, 0.6f, true, 0.5f)]
+    [InlineData(0.2f, -1.0f, true, -1.0f)]
+    [InlineData(0.2f, 0.6f, false, 0.6f)]
+    [InlineData(0.2f, 0.1f, false, 0f)]
+    // A zone of 1 leaves no range to rescale into: the stick's 1.21 reads 0, not infinity.
+    [InlineData(1f, 1.3f, true, 0f)]
+    public void Dead_zone_cuts_small_values_and_normalize_rescales_the_rest(float zone, float value, bool normalize, float expected)
     {
         // Measured on y, which reaches −1; x sits inside its own, wider dead zone.
-        Stick.deadZone = new Vector2(0.3f, 0.2f);
+        Stick.deadZone = new Vector2(0.3f, zone);
         Stick.normalize = normalize;
         HoldAt(_rig.StickCentre);
         HoldAt(_rig.TouchFor(new Vector2(0.25f, value)));
@@ -139,13 +141,7 @@ public sealed class JoystickTests : PlayerTestBase
     public void A_finger_latched_by_one_control_is_let_go_by_the_others()
     {
         // A touch pad over the whole screen that latches the same finger after the stick.
-        GameObject padObject = Spawn("LookPad");
-        padObject.AddComponent<ScreenTexture>();
-        Joystick pad = padObject.AddComponent<Joystick>();
-        pad.touchPad = true;
-        pad.touchZone = new Rect(0f, 0f, 1280f, 720f);
-        pad.joystickRing = Stick.joystickRing;
-        pad.footstepScriptHolder = Stick.footstepScriptHolder;
+        Joystick pad = FullScreenPad(Stick);
         Tick();
 
         HoldAt(_rig.StickCentre);
@@ -153,6 +149,25 @@ public sealed class JoystickTests : PlayerTestBase
         Assert.True(pad.IsFingerDown());
         Assert.False(Stick.IsFingerDown());
         Assert.Equal(0.15f, pad.gui.Color.A, 0.0001f);
+    }
+
+    [Fact]
+    public void After_a_scene_load_the_new_controls_let_go_of_each_others_fingers()
+    {
+        // The first scene's stick has already filled the shared list; the new scene must not inherit it.
+        PlayerRig rig = null!;
+        Joystick pad = null!;
+        LoadScene("Again", _ =>
+        {
+            rig = new PlayerRig(this, withBody: false);
+            pad = FullScreenPad(rig.Stick);
+        });
+        Tick();
+
+        HoldAt(rig.StickCentre);
+
+        Assert.True(pad.IsFingerDown());
+        Assert.False(rig.Stick.IsFingerDown());
     }
 
     [Fact]
@@ -187,6 +202,18 @@ public sealed class JoystickTests : PlayerTestBase
         HoldAt(new Vector2(0f, 0f));
 
         Assert.False(pad.IsFingerDown());
+    }
+
+    private Joystick FullScreenPad(Joystick stick)
+    {
+        GameObject padObject = Spawn("LookPad");
+        padObject.AddComponent<ScreenTexture>();
+        Joystick pad = padObject.AddComponent<Joystick>();
+        pad.touchPad = true;
+        pad.touchZone = new Rect(0f, 0f, 1280f, 720f);
+        pad.joystickRing = stick.joystickRing;
+        pad.footstepScriptHolder = stick.footstepScriptHolder;
+        return pad;
     }
 
     private void HoldAt(Vector2 point)

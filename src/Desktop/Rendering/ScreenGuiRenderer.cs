@@ -10,8 +10,8 @@ using EngineRect = Hollowmere.Engine.Rect;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// Draws the screen GUI over the scene, in logical pixels: screen textures back to front by depth, then screen
-/// texts, then what the immediate-mode GUI drew, and over everything a playing video.
+/// Draws the screen GUI over the scene, in logical pixels: screen textures and texts back to front by depth, then
+/// what the immediate-mode GUI drew, and over everything a playing video.
 /// </summary>
 internal sealed unsafe class ScreenGuiRenderer : IDisposable
 {
@@ -22,7 +22,7 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
     private readonly GpuTextures _textures;
     private readonly Font _font;
     private readonly bool _ownsFont;
-    private ScreenTexture[] _sorted = new ScreenTexture[32];
+    private readonly ScreenDrawOrder _order = new();
     private readonly Dictionary<ScreenText, (string Text, byte[] Utf8)> _utf8 = new(ReferenceEqualityComparer.Instance);
 
     public ScreenGuiRenderer(GpuTextures textures)
@@ -41,8 +41,7 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
     {
         int w = world.ScreenWidth, h = world.ScreenHeight;
         RenderScene scene = world.GetSystem<RenderScene>();
-        DrawScreenTextures(scene, h);
-        DrawScreenTexts(scene, h);
+        DrawScreenElements(scene, h);
         IReadOnlyList<GuiDrawCommand> commands = world.GetSystem<GuiSystem>().Commands;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -52,49 +51,34 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
         DrawVideo(world, w, h);
     }
 
-    private void DrawScreenTextures(RenderScene scene, int screenHeight)
+    private void DrawScreenElements(RenderScene scene, int screenHeight)
     {
-        IReadOnlyList<ScreenTexture> all = scene.ScreenTextures;
-        int n = all.Count;
-        if (_sorted.Length < n) _sorted = new ScreenTexture[n * 2];
-        // Insertion sort: stable, so equal depths keep the order they went live in, and the lists are short.
-        for (int i = 0; i < n; i++)
+        _order.Build(scene);
+        for (int i = 0; i < _order.Count; i++)
         {
-            ScreenTexture t = all[i];
-            float depth = t.Depth;
-            int j = i - 1;
-            while (j >= 0 && _sorted[j].Depth > depth)
-            {
-                _sorted[j + 1] = _sorted[j];
-                j--;
-            }
-            _sorted[j + 1] = t;
+            if (_order[i] is ScreenTexture texture) DrawScreenTexture(texture, screenHeight);
+            else DrawScreenText((ScreenText)_order[i], screenHeight);
         }
-        for (int i = 0; i < n; i++)
-        {
-            ScreenTexture t = _sorted[i];
-            _sorted[i] = null!;
-            if (t.Texture is null || t.Color.A <= 0f) continue;
-            EngineRect r = t.ScreenRect;
-            DrawImage(t.Texture, new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height), t.Color, solidWithoutTexture: false);
-        }
+        _order.Clear();
     }
 
-    private void DrawScreenTexts(RenderScene scene, int screenHeight)
+    private void DrawScreenTexture(ScreenTexture t, int screenHeight)
     {
-        IReadOnlyList<ScreenText> texts = scene.ScreenTexts;
-        for (int i = 0; i < texts.Count; i++)
+        if (t.Texture is null || t.Color.A <= 0f) return;
+        EngineRect r = t.ScreenRect;
+        DrawImage(t.Texture, new Rectangle(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height), t.Color, solidWithoutTexture: false);
+    }
+
+    private void DrawScreenText(ScreenText t, int screenHeight)
+    {
+        if (t.Text.Length == 0 || t.FontSize <= 0 || t.Color.A <= 0f) return;
+        byte[] utf8 = Utf8Of(t);
+        fixed (byte* text = utf8)
         {
-            ScreenText t = texts[i];
-            if (t.Text.Length == 0 || t.FontSize <= 0 || t.Color.A <= 0f) continue;
-            byte[] utf8 = Utf8Of(t);
-            fixed (byte* text = utf8)
-            {
-                Vector2 size = Raylib.MeasureTextEx(_font, (sbyte*)text, t.FontSize, LetterSpacing);
-                Vector2 origin = t.BoxOrigin(size);
-                var topLeft = new Vector2(MathF.Round(origin.X), MathF.Round(screenHeight - origin.Y - size.Y));
-                Raylib.DrawTextEx(_font, (sbyte*)text, topLeft, t.FontSize, LetterSpacing, RaylibConvert.ToRaylib(t.Color));
-            }
+            Vector2 size = Raylib.MeasureTextEx(_font, (sbyte*)text, t.FontSize, LetterSpacing);
+            Vector2 origin = t.BoxOrigin(size);
+            var topLeft = new Vector2(MathF.Round(origin.X), MathF.Round(screenHeight - origin.Y - size.Y));
+            Raylib.DrawTextEx(_font, (sbyte*)text, topLeft, t.FontSize, LetterSpacing, RaylibConvert.ToRaylib(t.Color));
         }
     }
 

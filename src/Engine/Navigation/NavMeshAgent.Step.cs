@@ -15,7 +15,7 @@ public sealed partial class NavMeshAgent
     /// <summary>A script or a warp moved the object: continue from there, on the mesh.</summary>
     private void TakePositionFromObject(NavigationSystem nav)
     {
-        Vector3 feet = Transform.Position - new Vector3(0f, BaseOffset, 0f);
+        Vector3 feet = Transform.Position;
         _position = nav.SamplePosition(feet, out NavMeshHit hit, 2f) ? hit.Position : feet;
         _lastWritten = Transform.Position;
         _placed = true;
@@ -25,7 +25,7 @@ public sealed partial class NavMeshAgent
     private void PlanIfNeeded(NavigationSystem nav, float dt)
     {
         _sinceReplan += dt;
-        if (PathPending || _plannedVersion != nav.MeshVersion)
+        if (_pathPending || _plannedVersion != nav.MeshVersion)
         {
             Plan(nav);
             return;
@@ -46,7 +46,7 @@ public sealed partial class NavMeshAgent
     private void Plan(NavigationSystem nav)
     {
         nav.CalculatePath(_position, _destination, _path);
-        PathPending = false;
+        _pathPending = false;
         _plannedDestination = _destination;
         _plannedVersion = nav.MeshVersion;
         _sinceReplan = 0f;
@@ -146,7 +146,7 @@ public sealed partial class NavMeshAgent
 
     private void Place()
     {
-        Transform.Position = _position + new Vector3(0f, BaseOffset, 0f);
+        Transform.Position = _position;
         _lastWritten = Transform.Position;
     }
 }

@@ -12,12 +12,16 @@ public sealed partial class NavMeshAgent : Component
     /// <summary>A destination that moves at least this much is a new destination.</summary>
     private const float DestinationTolerance = 0.01f;
 
+    /// <summary>Longest time a moving destination waits before a full re-plan; in between only the end of the path follows it.</summary>
+    private const float RepathInterval = 0.2f;
+
     private readonly NavMeshPath _path = new();
     private Vector3 _position;
     private Vector3 _lastWritten;
     private Vector3 _destination;
     private Vector3 _plannedDestination;
     private bool _hasDestination;
+    private bool _pathPending;
     private bool _placed;
     private int _corner;
     private int _goalRegion = -1;
@@ -38,14 +42,8 @@ public sealed partial class NavMeshAgent : Component
     /// <summary>Whether the agent turns its object; off leaves the rotation to scripts.</summary>
     public bool UpdateRotation { get; set; } = true;
 
-    /// <summary>Height of the object's origin above the floor it walks on.</summary>
-    public float BaseOffset { get; set; }
-
     /// <summary>While true the agent brakes to a stand and keeps its path.</summary>
     public bool IsStopped { get; set; }
-
-    /// <summary>Longest time a moving destination waits before a full re-plan; in between only the end of the path follows it.</summary>
-    public float RepathInterval { get; set; } = 0.2f;
 
     /// <summary>Where the agent walks this frame, metres per second; exactly zero while it stands.</summary>
     public Vector3 Velocity { get; private set; }
@@ -57,9 +55,6 @@ public sealed partial class NavMeshAgent : Component
     }
 
     public bool HasPath => _path.Status != NavMeshPathStatus.Invalid && _path.CornerCount > 0;
-
-    /// <summary>A destination has been set and its path is planned in the next navigation step.</summary>
-    public bool PathPending { get; private set; }
 
     public NavMeshPathStatus PathStatus => _path.Status;
 
@@ -73,18 +68,9 @@ public sealed partial class NavMeshAgent : Component
     public bool SetDestination(Vector3 target)
     {
         _destination = target;
-        if (!_hasDestination) PathPending = true;
+        if (!_hasDestination) _pathPending = true;
         _hasDestination = true;
         return World.GetSystem<NavigationSystem>().IsBaked;
-    }
-
-    /// <summary>Forgets the destination and the path; the agent brakes to a stand.</summary>
-    public void ResetPath()
-    {
-        _hasDestination = false;
-        PathPending = false;
-        _path.Clear();
-        RemainingDistance = float.PositiveInfinity;
     }
 
     /// <summary>Puts the agent at the nearest point of the mesh to a position, dropping its speed and re-planning.</summary>

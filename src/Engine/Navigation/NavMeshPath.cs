@@ -38,12 +38,4 @@ public sealed class NavMeshPath
     }
 
     internal void SetLast(Vector3 corner) => _corners[CornerCount - 1] = corner;
-
-    internal void CopyFrom(NavMeshPath other)
-    {
-        if (_corners.Length < other.CornerCount) _corners = new Vector3[other._corners.Length];
-        Array.Copy(other._corners, _corners, other.CornerCount);
-        CornerCount = other.CornerCount;
-        Status = other.Status;
-    }
 }

@@ -42,8 +42,6 @@ public sealed class NavigationSystem : EngineSystem
 
     internal NavMeshData? Mesh => _mesh;
 
-    internal NavBakeSettings? BakedSettings => _mesh?.Settings;
-
     /// <summary>Bakes from every live, solid collider on a static object, with <see cref="Settings"/>.</summary>
     public void Bake() => Bake(Settings);
 

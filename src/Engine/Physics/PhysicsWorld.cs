@@ -122,6 +122,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (collider.Body is not { } body) return;
         if (collider.Owner is Rigidbody rb && rb.Primary == collider)
         {
+            // A body already moving keeps its motion through a change of mass, gravity or rotation freezing.
+            rb.KeepMotion();
             // Behaviours hand bodies velocities at any time; a sleeping body would ignore them.
             body.DeactivationTime = TimeSpan.MaxValue;
             if (rb.IsKinematic)

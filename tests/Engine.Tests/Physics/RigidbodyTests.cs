@@ -92,6 +92,25 @@ public sealed class RigidbodyTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Changing_a_moving_bodys_settings_keeps_its_motion()
+    {
+        (Rigidbody body, VelocityDriver driver) = Ghost(new Vector3(0, 10, 0));
+        driver.Enabled = false;
+        Tick(25);
+        float falling = body.Velocity.Y;
+        Assert.True(falling < -4, $"fell at only {falling}");
+
+        body.Mass = 3;
+        body.UseGravity = false;
+        body.FreezeRotation = false;
+        body.GameObject.GetComponent<CapsuleCollider>()!.Radius = 0.3f;
+        Tick(5);
+
+        // The step already under way may still add one step of gravity; losing the fall would show as zero.
+        Assert.InRange(body.Velocity.Y, falling - 9.81f * GameTime.FixedStep - 0.01f, falling + 0.01f);
+    }
+
+    [Fact]
     public void Switching_a_body_off_and_on_keeps_its_velocity_and_frees_its_collider()
     {
         (Rigidbody body, VelocityDriver driver) = Ghost(new Vector3(0, 10, 0));

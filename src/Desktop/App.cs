@@ -50,8 +50,10 @@ public static class App
         catch (RunRefusedException e) { return Fail(errors, e.Message, e.ExitCode); }
         catch (ScriptException e) { return Fail(errors, e.Message, ExitCodes.BadData); }
         catch (SceneLoadException e) { return Fail(errors, e.Message, ExitCodes.Failed); }
-        catch (Exception e) { return Fail(errors, $"Hollowmere: internal error: {e.GetType().Name}: {e.Message}", ExitCodes.Internal); }
+        catch (Exception e) { return Fail(errors, $"Hollowmere: internal error: {e.GetType().Name}: {OneLine(e.Message)}", ExitCodes.Internal); }
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     private static int Fail(TextWriter errors, string message, int code)
     {
@@ -62,7 +64,7 @@ public static class App
     private static int RunGame(RunOptions options, TextWriter output, TextWriter errors)
     {
         _ = GameRegistered.Value;
-        if (options.Assembly is not null) SceneTypes.Register(LoadAssembly(options.Assembly));
+        if (options.Assembly is not null) RegisterAssembly(options.Assembly);
         ScriptPlayer? script = options.Script is null ? null : LoadScript(options.Script);
 
         var world = new World(options.Seed ?? (options.Headless ? 0 : Environment.TickCount))
@@ -120,11 +122,16 @@ public static class App
         return new ScriptPlayer(InputScript.Parse(text, path), path);
     }
 
-    private static Assembly LoadAssembly(string path)
+    /// <summary>The only way code from outside the game is loaded: an assembly named on the command line.</summary>
+    private static void RegisterAssembly(string path)
     {
         if (!File.Exists(path)) throw new RunRefusedException($"{path}: no such assembly", ExitCodes.NoInput);
-        try { return Assembly.LoadFrom(Path.GetFullPath(path)); }
+        try { SceneTypes.Register(Assembly.LoadFrom(Path.GetFullPath(path))); }
         catch (BadImageFormatException) { throw new RunRefusedException($"{path}: not a .NET assembly", ExitCodes.BadData); }
+        catch (Exception e) when (e is FileLoadException or ReflectionTypeLoadException)
+        {
+            throw new RunRefusedException($"{path}: cannot load the assembly's classes: {OneLine(e.Message)}", ExitCodes.BadData);
+        }
     }
 
     /// <summary>

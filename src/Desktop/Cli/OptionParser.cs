@@ -79,7 +79,7 @@ public static class OptionParser
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { Dump = NonEmpty(name, Value()) }; break;
-                case "--screenshot": o = o with { Screenshot = NonEmpty(name, Value()) }; break;
+                case "--screenshot": o = o with { Screenshot = Png(name, Value()) }; break;
                 case "--assembly": o = o with { Assembly = NonEmpty(name, Value()) }; break;
                 case "--seconds": o = o with { Seconds = PositiveNumber(name, Value()) }; break;
                 case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000) }; break;
@@ -95,6 +95,9 @@ public static class OptionParser
 
     private static string NonEmpty(string name, string value) =>
         value.Length > 0 ? value : throw new UsageException($"{name} needs a value");
+
+    private static string Png(string name, string value) =>
+        value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new UsageException($"{name} expects a .png file, not '{value}'");
 
     private static double PositiveNumber(string name, string value)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Scenes;
 
@@ -69,6 +70,8 @@ public static class InputScript
                 Count(2, 2, "NAME down|up");
                 string state = words[3].Text;
                 if (state is not ("down" or "up")) throw Fail($"expected 'down' or 'up' after the key name, found '{state}'");
+                string key = words[2].Text;
+                if (!IsKeyName(key)) throw Fail($"unknown key '{key}'" + Suggest(key, KeyNamesAccepted()));
                 return e with { Action = ScriptAction.Key, Text = words[2].Text, KeyPressed = state == "down" };
             case "place":
                 return ParsePlace(e, words, line, Fail);
@@ -79,12 +82,29 @@ public static class InputScript
                 return e with { Action = ScriptAction.Dump, Text = rest };
             case "shot":
                 if (rest.Length == 0) throw Fail("expected 'T shot FILE'");
+                if (!rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"expected a .png file to save the screenshot in, found '{rest}'");
                 return e with { Action = ScriptAction.Shot, Text = rest };
             default:
                 string[] verbs = ["down", "move", "up", "tap", "key", "look", "tilt", "place", "set", "dump", "shot"];
-                string? near = NearestName.Find(verb, verbs);
-                throw Fail($"unknown event '{verb}'" + (near is null ? "" : $" (did you mean '{near}'?)"));
+                throw Fail($"unknown event '{verb}'" + Suggest(verb, verbs));
         }
+    }
+
+    private static string Suggest(string given, IEnumerable<string> names) =>
+        NearestName.Find(given, names) is { } near ? $" (did you mean '{near}'?)" : "";
+
+    /// <summary>The keys a window reports, and the phone's back key.</summary>
+    private static bool IsKeyName(string name)
+    {
+        foreach (string known in KeyNamesAccepted())
+            if (known == name) return true;
+        return false;
+    }
+
+    private static IEnumerable<string> KeyNamesAccepted()
+    {
+        yield return "Back";
+        foreach ((_, string name) in KeyNames.Reported) yield return name;
     }
 
     /// <summary><c>T place OBJECT X Y Z [YAW]</c>; the object's name may hold spaces, so numbers are read from the end.</summary>
@@ -93,7 +113,7 @@ public static class InputScript
         int numbers = 0;
         for (int i = words.Count - 1; i > 2 && numbers < 4; i--)
         {
-            if (!float.TryParse(words[i].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) break;
+            if (!float.TryParse(words[i].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v)) break;
             numbers++;
         }
         if (numbers < 3 || words.Count - numbers < 3) throw fail("expected 'T place OBJECT X Y Z [YAW]'");
@@ -117,7 +137,8 @@ public static class InputScript
     {
         string target;
         int targetEnd;
-        if (rest.StartsWith('"'))
+        bool quoted = rest.StartsWith('"');
+        if (quoted)
         {
             int close = rest.IndexOf('"', 1);
             if (close < 0) throw fail("unterminated quoted object name");
@@ -143,7 +164,7 @@ public static class InputScript
         try
         {
             MemberWrite write = MemberWrite.Prepare(className, field,
-                value, new SourceSpot(file, number, restStart + classDot + 2), new SourceSpot(file, number, valueColumn));
+                value, new SourceSpot(file, number, restStart + classDot + (quoted ? 4 : 2)), new SourceSpot(file, number, valueColumn));
             return e with { Action = ScriptAction.Set, Text = objectPath, Write = write };
         }
         catch (SceneLoadException x)

@@ -16,8 +16,6 @@ public sealed class RunStats
     private long _frameStartTicks;
     private int _gen0AtStart = -1;
 
-    public int Frames => _frameMs.Count;
-
     public void BeginFrame()
     {
         if (_gen0AtStart < 0) _gen0AtStart = GC.CollectionCount(0);

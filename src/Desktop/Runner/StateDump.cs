@@ -17,7 +17,7 @@ public sealed class StateDump(Stream output) : IDisposable
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
 
     private readonly Utf8JsonWriter _json = new(output, new JsonWriterOptions { Indented = false, SkipValidation = false });
-    private int _logSeen;
+    private long _logWritten;
 
     public void Write(World world, string label, double unscaledTime, DumpJournal journal)
     {
@@ -103,6 +103,13 @@ public sealed class StateDump(Stream output) : IDisposable
             case double v: Number(name, v); break;
             case int v: _json.WriteNumber(name, v); break;
             case long v: _json.WriteNumber(name, v); break;
+            case uint v: _json.WriteNumber(name, v); break;
+            case ulong v: _json.WriteNumber(name, v); break;
+            case short v: _json.WriteNumber(name, v); break;
+            case ushort v: _json.WriteNumber(name, v); break;
+            case byte v: _json.WriteNumber(name, v); break;
+            case sbyte v: _json.WriteNumber(name, v); break;
+            case decimal v: _json.WriteNumber(name, v); break;
             case Enum v: _json.WriteString(name, v.ToString()); break;
             case Vector2 v: Floats(name, v.X, v.Y); break;
             case Vector3 v: Vector(name, v); break;
@@ -116,10 +123,11 @@ public sealed class StateDump(Stream output) : IDisposable
 
     private void WriteLog(GameLog log)
     {
-        // The log drops its oldest lines when full; after that, start again from what it holds.
-        if (_logSeen > log.Entries.Count) _logSeen = 0;
+        // The newest lines are the ones since the last dump; the log may have dropped old lines in between.
+        long fresh = log.LinesWritten - _logWritten;
+        int first = (int)Math.Max(0, log.Entries.Count - fresh);
         _json.WriteStartArray("log");
-        for (int i = _logSeen; i < log.Entries.Count; i++)
+        for (int i = first; i < log.Entries.Count; i++)
         {
             LogEntry e = log.Entries[i];
             _json.WriteStartObject();
@@ -129,7 +137,7 @@ public sealed class StateDump(Stream output) : IDisposable
             _json.WriteEndObject();
         }
         _json.WriteEndArray();
-        _logSeen = log.Entries.Count;
+        _logWritten = log.LinesWritten;
     }
 
     private void Vector(string name, Vector3 v) => Floats(name, v.X, v.Y, v.Z);

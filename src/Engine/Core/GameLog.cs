@@ -22,6 +22,9 @@ public sealed class GameLog
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    /// <summary>Lines logged since the start, trimmed ones included; readers of new lines count by this.</summary>
+    public long LinesWritten { get; private set; }
+
     /// <summary>Keeps memory bounded in long runs; the oldest lines go first.</summary>
     public int Capacity { get; set; } = 10_000;
 
@@ -42,6 +45,7 @@ public sealed class GameLog
     {
         if (_entries.Count >= Capacity) _entries.RemoveRange(0, Math.Min(_entries.Count, Math.Max(Capacity, 0) / 10 + 1));
         _entries.Add(new LogEntry(_world.Time.FrameCount, level, message));
+        LinesWritten++;
         Echo?.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}");
     }
 }

@@ -20,13 +20,18 @@ public sealed class MemberWrite
 
     public Type ComponentType { get; }
 
-    /// <summary>Checks the class, the member and the value; faults are <see cref="SceneLoadException"/>s placed at <paramref name="valueAt"/>.</summary>
-    public static MemberWrite Prepare(string className, string member, string valueText, SourceSpot memberAt, SourceSpot valueAt, AssetLibrary? assets = null)
+    /// <summary>
+    /// Checks the class, the member and the value; faults are <see cref="SceneLoadException"/>s placed in
+    /// <c>Class.member</c> (which starts at <paramref name="classAt"/>) or at <paramref name="valueAt"/>.
+    /// </summary>
+    public static MemberWrite Prepare(string className, string member, string valueText, SourceSpot classAt, SourceSpot valueAt, AssetLibrary? assets = null)
     {
-        Type type = SceneTypes.FindComponent(className, memberAt);
-        MemberSlot[] chain = SceneMembers.Resolve(type, member, memberAt, className);
+        Type type = SceneTypes.FindComponent(className, classAt);
+        MemberSlot[] chain = SceneMembers.Resolve(type, member, classAt.At(className.Length + 1), className);
         AssetLibrary library = assets ?? AssetLibrary.Shared;
         SceneValue value = ValueParser.Parse(chain[^1].Type, valueText, valueAt, library);
+        if (chain[^1].FillsList && value is not ListValue)
+            throw SceneErrors.At(valueAt, $"expected {ValueParser.Describe(chain[^1].Type)}; '{chain[^1].Name}' cannot be emptied to none");
         var named = new List<AssetValue>();
         value.CollectAssets(named);
         SceneAssets.Make(named, library);
@@ -46,7 +51,11 @@ public sealed class MemberWrite
             if (r.TargetType == typeof(Transform)) return found.Transform;
             return FindComponent(found, r.TargetType) ?? throw SceneErrors.At(r.At, $"'{r.Path}' has no {r.TargetType.Name}");
         });
-        SceneMembers.Assign(component, _chain, value);
+        try { SceneMembers.Assign(component, _chain, value); }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            throw SceneErrors.At(_at, $"{ComponentType.Name}.{string.Join('.', _chain.Select(m => m.Name))} refused the value: {e.InnerException.Message}");
+        }
     }
 
     private static Component? FindComponent(GameObject obj, Type type)

@@ -62,7 +62,7 @@ internal sealed class SceneBinder
 
     private int Expand(ObjectSyntax syntax, int parent)
     {
-        var plan = new ObjectPlan(_objects.Count, syntax.Name, parent, syntax.At);
+        var plan = new ObjectPlan(_objects.Count, syntax.Name, parent);
         if (parent >= 0)
         {
             plan.Path = _objects[parent].Path + "/" + syntax.Name;
@@ -90,7 +90,7 @@ internal sealed class SceneBinder
         foreach (SettingSyntax p in body.Properties) SetProperty(plan, p);
         foreach (ComponentSyntax c in body.Components)
         {
-            var component = new ComponentPlan(SceneTypes.FindComponent(c.ClassName, c.At), c.At);
+            var component = new ComponentPlan(SceneTypes.FindComponent(c.ClassName, c.At));
             component.Settings.AddRange(c.Settings);
             plan.Components.Add(component);
         }

@@ -11,10 +11,6 @@ public static class SceneLoader
     /// </summary>
     public static Action<World> Prepare(string path, AssetLibrary? assets = null) => Ready(SceneParser.ParseFile(path), assets);
 
-    /// <summary>The same for scene text held in memory; <paramref name="fileName"/> names it in messages and anchors includes.</summary>
-    public static Action<World> PrepareText(string text, string fileName, AssetLibrary? assets = null) =>
-        Ready(SceneParser.ParseText(text, fileName), assets);
-
     private static Action<World> Ready(SceneSyntax syntax, AssetLibrary? assets)
     {
         AssetLibrary library = assets ?? AssetLibrary.Shared;

@@ -22,21 +22,15 @@ internal sealed class SceneParser
 
     private readonly SceneSyntax _scene = new();
     private readonly List<string> _including = new();
+    private readonly string _folder;
 
-    private SceneParser() { }
+    private SceneParser(string folder) =>
+        _folder = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
 
     public static SceneSyntax ParseFile(string path)
     {
-        var parser = new SceneParser();
+        var parser = new SceneParser(Path.GetDirectoryName(Path.GetFullPath(path))!);
         parser.ParseFileInto(path, parser._scene.Roots, null);
-        return parser._scene;
-    }
-
-    public static SceneSyntax ParseText(string text, string fileName)
-    {
-        var parser = new SceneParser();
-        parser._including.Add(Path.GetFullPath(fileName));
-        parser.ParseLines(SplitLines(text), fileName, parser._scene.Roots);
         return parser._scene;
     }
 
@@ -116,7 +110,7 @@ internal sealed class SceneParser
             case "template":
                 if (parent.Kind != BlockKind.File) throw SceneErrors.At(spot, "templates are defined at the top level only");
                 string templateName = ObjectName(rest, restAt);
-                var body = new ObjectSyntax(templateName, restAt);
+                var body = new ObjectSyntax(templateName);
                 if (!_scene.Templates.TryAdd(templateName, new TemplateSyntax(templateName, restAt, body)))
                     throw SceneErrors.At(restAt, $"template '{templateName}' is defined twice (first at {_scene.Templates[templateName].At})");
                 return new Block(BlockKind.Object, indent, text) { Object = body };
@@ -130,7 +124,9 @@ internal sealed class SceneParser
                 if (rest.Length == 0) throw SceneErrors.At(restAt, "expected a file name after 'include'");
                 string name = rest.StartsWith('"') ? ValueText.Unquote(rest, restAt) : rest;
                 string? dir = Path.GetDirectoryName(file);
-                ParseFileInto(string.IsNullOrEmpty(dir) ? name : Path.Combine(dir, name), target, restAt);
+                string included = string.IsNullOrEmpty(dir) ? name : Path.Combine(dir, name);
+                CheckInclude(name, included, restAt);
+                ParseFileInto(included, target, restAt);
                 return new Block(BlockKind.Leaf, indent, text);
             case "set":
                 if (parent.Object?.TemplateName is null)
@@ -144,6 +140,19 @@ internal sealed class SceneParser
             default:
                 throw SceneErrors.At(spot, Expected(parent), word, Keywords(parent));
         }
+    }
+
+    /// <summary>
+    /// A scene may come from a bug report: it reads only scene files, and only inside the folder of the scene being
+    /// loaded, never a device, a system file or anything beside the game's folders.
+    /// </summary>
+    private void CheckInclude(string name, string path, SourceSpot at)
+    {
+        if (!name.EndsWith(SceneLoader.Extension, StringComparison.Ordinal))
+            throw SceneErrors.At(at, $"expected a scene file name ending in {SceneLoader.Extension} after 'include', found '{name}'");
+        string full = Path.GetFullPath(path);
+        if (!full.StartsWith(_folder, StringComparison.Ordinal))
+            throw SceneErrors.At(at, $"'{name}' is outside the scene's folder; included files must lie inside it");
     }
 
     private Block OpenObject(string rest, SourceSpot restAt, SourceSpot spot, Block parent, int indent, string text)
@@ -160,7 +169,7 @@ internal sealed class SceneParser
             templateAt = restAt.At(from + 6 + afterFrom.Length - afterFrom.TrimStart().Length);
             template = SingleWord(afterFrom.Trim(), templateAt, "a template name");
         }
-        var obj = new ObjectSyntax(ObjectName(namePart, restAt), restAt) { TemplateName = template, TemplateAt = templateAt };
+        var obj = new ObjectSyntax(ObjectName(namePart, restAt)) { TemplateName = template, TemplateAt = templateAt };
         target.Add(obj);
         return new Block(BlockKind.Object, indent, text) { Object = obj };
     }

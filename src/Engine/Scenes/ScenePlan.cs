@@ -2,12 +2,11 @@ using System.Numerics;
 
 namespace Hollowmere.Engine.Scenes;
 
-internal sealed class ObjectPlan(int index, string name, int parent, SourceSpot at)
+internal sealed class ObjectPlan(int index, string name, int parent)
 {
     public int Index { get; } = index;
     public string Name { get; } = name;
     public int Parent { get; } = parent;
-    public SourceSpot At { get; } = at;
     public string Path { get; set; } = name;
     public string Tag { get; set; } = GameObject.Untagged;
     public int Layer { get; set; } = Layers.Default;
@@ -20,10 +19,9 @@ internal sealed class ObjectPlan(int index, string name, int parent, SourceSpot 
     public List<ComponentPlan> Components { get; } = new();
 }
 
-internal sealed class ComponentPlan(Type type, SourceSpot at)
+internal sealed class ComponentPlan(Type type)
 {
     public Type Type { get; } = type;
-    public SourceSpot At { get; } = at;
     /// <summary>Settings as written; overrides of template instances replace entries here before binding.</summary>
     public List<SettingSyntax> Settings { get; } = new();
     public List<Assignment> Assignments { get; } = new();
@@ -41,8 +39,6 @@ internal sealed record SystemPlan(Type Type, List<Assignment> Assignments);
 internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> systems, int componentCount, List<AssetValue> assets)
 {
     private static readonly System.Reflection.MethodInfo GetSystemMethod = typeof(World).GetMethod(nameof(World.GetSystem))!;
-
-    public IReadOnlyList<ObjectPlan> Objects => objects;
 
     /// <summary>Every asset the scene names, in file order (a name may come more than once).</summary>
     public IReadOnlyList<AssetValue> Assets => assets;

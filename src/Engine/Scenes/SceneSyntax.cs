@@ -18,10 +18,9 @@ internal sealed class ComponentSyntax(string className, SourceSpot at)
     public List<SettingSyntax> Settings { get; } = new();
 }
 
-internal sealed class ObjectSyntax(string name, SourceSpot at)
+internal sealed class ObjectSyntax(string name)
 {
     public string Name { get; } = name;
-    public SourceSpot At { get; } = at;
     /// <summary>Set for <c>object NAME from TEMPLATE</c>.</summary>
     public string? TemplateName { get; init; }
     public SourceSpot TemplateAt { get; init; }

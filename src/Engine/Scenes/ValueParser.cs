@@ -118,7 +118,10 @@ internal static class ValueParser
         }
         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
             throw SceneErrors.At(at, $"expected a number, found '{text}'");
-        return Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
+        // A float would take an out-of-range value as infinity, a decimal would throw.
+        if (type == typeof(float) && Math.Abs(value) > float.MaxValue) throw SceneErrors.At(at, $"{text} does not fit in a {type.Name}");
+        try { return Convert.ChangeType(value, type, CultureInfo.InvariantCulture); }
+        catch (OverflowException) { throw SceneErrors.At(at, $"{text} does not fit in a {type.Name}"); }
     }
 
     private static float[] Numbers(string text, SourceSpot at, Type type, int min, int max)

@@ -12,6 +12,7 @@ public class ExitCodeTests : AppHarness
     [InlineData(new[] { "--difficulty", "extreme" }, "--difficulty expects easy, medium or hard")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
+    [InlineData(new[] { "--screenshot", "notes.txt" }, "--screenshot expects a .png file")]
     public void BadCommandLinesPrintTheReasonAndUsage(string[] args, string reason)
     {
         var (code, _, errors) = RunApp(args);
@@ -38,6 +39,7 @@ public class ExitCodeTests : AppHarness
         string badScript = TempFile("bad.script", "0.5 tap 1 2\n0.6 tapp 1 2\n");
         string badValue = TempFile("value.script", "1 set Walker.Walker.speed fast\n");
         string badScene = TempFile("broken.scene", "object Walker\n  component Walkr\n");
+        string Script(string name, string line) => TempFile(name, line + "\n");
 
         var cases = new (string[] Args, int Code, string Says)[]
         {
@@ -47,6 +49,14 @@ public class ExitCodeTests : AppHarness
             (["--headless", "--scene", TempFile("absent.scene")], ExitCodes.NoInput, "absent.scene: no such scene file"),
             (["--headless", "--scene", "Nowhere"], ExitCodes.NoInput, "no scene named 'Nowhere'"),
             (["--headless", "--scene", badScene], ExitCodes.Failed, "broken.scene:2:13: expected a component class, found 'Walkr' (did you mean 'Walker'?)"),
+            (["--headless", "--scene", scene, "--script", Script("key.script", "0.1 key Spcae down")], ExitCodes.BadData, "key.script:1: unknown key 'Spcae' (did you mean 'Space'?)"),
+            (["--headless", "--scene", scene, "--script", Script("nan.script", "0.1 place Walker NaN 0 0")], ExitCodes.BadData, "nan.script:1: expected 'T place OBJECT X Y Z [YAW]'"),
+            (["--headless", "--scene", scene, "--script", Script("shot.script", "0.1 shot ../notes.txt")], ExitCodes.BadData, "shot.script:1: expected a .png file"),
+            (["--headless", "--scene", scene, "--script", Script("list.script", "0.1 set Walker.Walker.Notes none")], ExitCodes.BadData, "list.script:1:29: expected a list"),
+            (["--headless", "--scene", scene, "--script", Script("quoted.script", "0.1 set \"Walker\".Walker.sped 2")], ExitCodes.BadData, "quoted.script:1:25: Walker has no settable field or property 'sped'"),
+            (["--headless", "--scene", scene, "--script", Script("stride.script", "0.1 set Walker.Walker.Stride -1")], ExitCodes.BadData, "stride.script:1:30: Walker.Stride refused the value: a stride is never negative"),
+            (["--headless", "--scene", scene, "--assembly", TempFile("none.dll")], ExitCodes.NoInput, "none.dll: no such assembly"),
+            (["--headless", "--scene", scene, "--assembly", TempFile("text.dll", "not code")], ExitCodes.BadData, "text.dll: not a .NET assembly"),
         };
         foreach (var (args, expectedCode, says) in cases)
         {

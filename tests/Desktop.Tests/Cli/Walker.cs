@@ -13,6 +13,16 @@ public sealed class Walker : Behaviour
     public float lookSum;
     public Vector3 drift;
     public GameObject? partner;
+    private float _stride = 1;
+
+    /// <summary>A setter that checks its value, as some engine properties do.</summary>
+    public float Stride
+    {
+        get => _stride;
+        set => _stride = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "a stride is never negative");
+    }
+
+    public List<string> Notes { get; } = new();
 
     protected override void Start() => Log.Info($"walker starts, medium {Game.Level.BetweenScenesValues.difficultyMedium}");
 

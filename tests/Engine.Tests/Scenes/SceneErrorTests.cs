@@ -45,6 +45,10 @@ public class SceneErrorTests : SceneTestBase
         { "object Twin\nobject Twin\n" + Player + "    target = Twin\n", "5:14", "two objects have the path 'Twin'" },
         { "include missing.scene\n", "1:9", "cannot read included file" },
         { "include test.scene\n", "1:9", "includes itself" },
+        { "include /etc/hostname\n", "1:9", "expected a scene file name ending in .scene after 'include'" },
+        { "include ../outside.scene\n", "1:9", "'../outside.scene' is outside the scene's folder" },
+        { "include /tmp/elsewhere.scene\n", "1:9", "is outside the scene's folder" },
+        { Player + "    speed = 1e39\n", "3:13", "1e39 does not fit in a Single" },
         { "system RenderSetings\n", "1:8", "expected a engine system class, found 'RenderSetings' (did you mean 'RenderSettings'?)" },
     };
 

@@ -37,26 +37,12 @@ public static class HouseSceneWriter
     private static void WriteShell(Writer w)
     {
         w.Line("# Inside floors are named House and tagged Terrain: the footsteps know them by name, the ghost walks them by tag.");
-        w.Line("object House");
-        w.Line("  tag = Terrain");
-        w.Line("  static = true");
-        Collider(w, "  ", HouseAssets.FloorCollider);
-        w.Line("object Stair");
-        w.Line("  static = true");
-        Collider(w, "  ", HouseAssets.StairCollider);
-        w.Line("object Walls");
-        w.Line("  static = true");
-        Collider(w, "  ", HouseAssets.WallCollider);
-        w.Line("object Roof");
-        w.Line("  static = true");
-        Collider(w, "  ", HouseAssets.RoofCollider);
-        w.Line("object Terrain");
-        w.Line("  tag = Terrain");
-        w.Line("  static = true");
-        Collider(w, "  ", HouseAssets.TerrainCollider);
-        w.Line("object Boundary");
-        w.Line("  static = true");
-        Collider(w, "  ", HouseAssets.BoundaryCollider);
+        SolidObject(w, "House", "Terrain", HouseAssets.FloorCollider);
+        SolidObject(w, "Stair", null, HouseAssets.StairCollider);
+        SolidObject(w, "Walls", null, HouseAssets.WallCollider);
+        SolidObject(w, "Roof", null, HouseAssets.RoofCollider);
+        SolidObject(w, "Terrain", "Terrain", HouseAssets.TerrainCollider);
+        SolidObject(w, "Boundary", null, HouseAssets.BoundaryCollider);
         w.Line("object Surfaces");
         w.Line("  static = true");
         foreach (var (material, name) in SurfaceObjects)
@@ -68,6 +54,15 @@ public static class HouseSceneWriter
             w.Line($"      SharedMaterial = {material}");
         }
         w.Line();
+    }
+
+    /// <summary>A fixed object of the level carrying one collision mesh.</summary>
+    private static void SolidObject(Writer w, string name, string? tag, string collider)
+    {
+        w.Line($"object {name}");
+        if (tag is not null) w.Line($"  tag = {tag}");
+        w.Line("  static = true");
+        Collider(w, "  ", collider);
     }
 
     private static void Collider(Writer w, string indent, string mesh)

@@ -13,12 +13,21 @@ public sealed class OptionsPanelKey
     public const string PanelPath = "OptionsMenu";
 
     private GameObject? _panel;
+    private World? _searchedWorld;
+    private int _searchedLoads = -1;
 
     public void Apply(World world)
     {
-        if (_panel is null || _panel.IsDestroyed || _panel.World != world) _panel = world.Objects.FindByPath(PanelPath);
+        // Look the panel up once per loaded scene, not every frame (a scene may have none).
+        int loads = world.Scenes.LoadTimes.Count;
+        if (world != _searchedWorld || loads != _searchedLoads)
+        {
+            _panel = world.Objects.FindByPath(PanelPath);
+            _searchedWorld = world;
+            _searchedLoads = loads;
+        }
         GameObject? panel = _panel;
-        if (panel is null) return;
+        if (panel is null || panel.IsDestroyed) return;
         if (world.Input.GetKeyDown(Key))
         {
             panel.SetActive(!panel.ActiveSelf);

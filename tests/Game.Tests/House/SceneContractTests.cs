@@ -107,8 +107,8 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
         { "Baby/Model", ["Walk", "idle"] },
         { "Baby/Model/Head", ["ManiacBabyHeadAnim"] },
         { "Veyra/Model", ["Attack"] },
-        { "BigHead", ["BigHeadRise"] },
-        { "MomFly", ["MomFlyAcross"] },
+        { "BigHead/Rise", ["BigHeadRise"] },
+        { "MomFly/Flight", ["MomFlyAcross"] },
     };
 
     [Theory]

@@ -1,0 +1,20 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Host;
+
+namespace Hollowmere.Game.Ads;
+
+/// <summary>Calls a method of the program hosting the game by name, unguarded.</summary>
+public static class HostActivityBridge
+{
+    public const string ShowAdMethod = "ShowAD";
+
+    public static void Call(string method, params object[] args)
+    {
+        IHostActivity activity = World.Current.GetSystem<HostBridge>().CurrentActivity
+            ?? throw new MissingHostMethodException(method, " (no host activity)");
+        activity.CallMethod(method, args);
+    }
+
+    /// <summary>The direct advertisement request of the menu and options buttons: no log line and no guard.</summary>
+    public static void ShowAD() => Call(ShowAdMethod);
+}

@@ -1,0 +1,13 @@
+using Hollowmere.Engine;
+
+namespace Hollowmere.Game.Menus;
+
+public sealed class ClickEasyButton : DifficultyButton
+{
+    /// <summary>Declared by the game; nothing reads or writes it.</summary>
+    public static bool OnceVideo;
+
+    public GameObject? RawImage;
+
+    protected override (bool Easy, bool Medium, bool Hard) Flags => (true, false, false);
+}

@@ -6,4 +6,6 @@ namespace Hollowmere.Game.Ads;
 public class ControllerVideo : Behaviour
 {
     public static bool PlayerOnce;
+
+    static ControllerVideo() => AppStatics.Register(typeof(ControllerVideo), () => PlayerOnce = false);
 }

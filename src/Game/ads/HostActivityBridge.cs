@@ -3,7 +3,10 @@ using Hollowmere.Engine.Host;
 
 namespace Hollowmere.Game.Ads;
 
-/// <summary>Calls a method of the program hosting the game by name, unguarded.</summary>
+/// <summary>
+/// Calls a method of the program hosting the game by name, unguarded: no host, or a host without the method,
+/// throws to the caller. The advertising wrappers guard it; the menus' direct "ShowAD" does not.
+/// </summary>
 public static class HostActivityBridge
 {
     public const string ShowAdMethod = "ShowAD";

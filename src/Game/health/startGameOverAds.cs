@@ -3,25 +3,32 @@ using Hollowmere.Game.Ads;
 
 namespace Hollowmere.Game.Health;
 
-/// <summary>The return to the menu with an advertisement; it starts once.</summary>
-public class startGameOverAds : Behaviour
+/// <summary>
+/// The way back to the menu after game over or quitting: once only, it restores time, covers the screen, loads
+/// "Menu" and asks the host for an advertisement.
+/// </summary>
+public sealed class startGameOverAds : Behaviour
 {
-    public GameObject? blackScreen;
+    public const string MenuScene = "Menu";
+
+    /// <summary>A black cover shown while the menu loads.</summary>
+    public GameObject blackScreen = null!;
+    /// <summary>The return has begun; later calls do nothing.</summary>
     public bool showingAds;
 
     public void toMainMenu()
     {
         if (showingAds) return;
         showingAds = true;
-        World.Time.TimeScale = 1f;
-        blackScreen!.SetActive(true);
+        Time.TimeScale = 1f;
+        blackScreen.SetActive(true);
         readyToMainMenu();
         AdvertisingSystem.ADShowNative();
     }
 
     public void readyToMainMenu()
     {
-        World.Time.TimeScale = 1f;
-        World.Scenes.LoadScene("Menu");
+        Time.TimeScale = 1f;
+        Scenes.LoadScene(MenuScene);
     }
 }

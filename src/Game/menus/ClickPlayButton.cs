@@ -1,4 +1,7 @@
+using System.Globalization;
 using Hollowmere.Engine;
+using Hollowmere.Engine.Gui;
+using Hollowmere.Engine.Input;
 using Hollowmere.Game.Ads;
 
 namespace Hollowmere.Game.Menus;
@@ -12,7 +15,17 @@ public sealed class ClickPlayButton : TapButton
     public GameObject? ljudHolder;
     public GameObject? momFaceScareHolder;
 
-    protected override void Examine(int touchIndex) => World.Log.Info(touchIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    // Play also logs the index of every touch it looks at, before the phase test.
+    protected override void Update()
+    {
+        ScreenTexture face = Holders.Need<ScreenTexture>(GameObject);
+        IReadOnlyList<Touch> touches = World.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            World.Log.Info(i.ToString(CultureInfo.InvariantCulture));
+            if (touches[i].Phase == TouchPhase.Ended && face.HitTest(touches[i].Position)) Fire();
+        }
+    }
 
     protected override void Fire()
     {

@@ -1,30 +1,19 @@
 using Hollowmere.Engine;
-using Hollowmere.Engine.Gui;
-using Hollowmere.Engine.Input;
+using Hollowmere.Game.EngineLayer;
 
 namespace Hollowmere.Game.Menus;
 
 /// <summary>
-/// An on-screen button: it fires once for every finger lifted this frame over its own screen texture, whatever
-/// the finger did before. A firing that throws ends the frame's handling; what it already did stays done.
+/// An on-screen button of the menus and dialogs: it fires once for every finger lifted this frame over its own
+/// screen texture. A firing that throws ends the frame's handling; what it already did stays done.
 /// </summary>
 public abstract class TapButton : Behaviour
 {
     protected override void Update()
     {
-        ScreenTexture face = GetComponent<ScreenTexture>() ?? throw new InvalidOperationException($"button '{Name}' has no screen texture");
-        InputState input = World.Input;
-        for (int i = 0; i < input.TouchCount; i++)
-        {
-            Examine(i);
-            Touch touch = input.GetTouch(i);
-            if (touch.Phase != TouchPhase.Ended || !face.HitTest(touch.Position)) continue;
-            Fire();
-        }
+        int taps = ButtonTap.Count(this);
+        for (int i = 0; i < taps; i++) Fire();
     }
-
-    /// <summary>Called for every touch looked at, before its phase is tested.</summary>
-    protected virtual void Examine(int touchIndex) { }
 
     protected abstract void Fire();
 

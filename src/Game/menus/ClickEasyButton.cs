@@ -9,5 +9,7 @@ public sealed class ClickEasyButton : DifficultyButton
 
     public GameObject? RawImage;
 
+    static ClickEasyButton() => AppStatics.Register(typeof(ClickEasyButton), () => OnceVideo = false);
+
     protected override (bool Easy, bool Medium, bool Hard) Flags => (true, false, false);
 }

@@ -45,6 +45,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("Hollowmere needs a display and could not open a window on it; --headless runs without one.");
 
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);

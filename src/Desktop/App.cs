@@ -18,7 +18,7 @@ namespace Hollowmere.Desktop;
 /// </summary>
 public static class App
 {
-    public const string DefaultScene = "Scene";
+    public const string DefaultScene = "Menu";
 
     private static readonly Lazy<bool> GameRegistered = new(() =>
     {

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
     private readonly ScreenGuiRenderer _gui;
+    private readonly CrosshairOverlay _crosshair = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
     private bool _captured;
@@ -156,6 +157,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
             Raylib.BeginTextureMode(_target);
             _scene.Draw(world, _options.Width, _options.Height);
             _gui.Draw(world);
+            if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
             _hasFrame = true;
             _meshes.EndFrame();

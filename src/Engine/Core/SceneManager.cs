@@ -30,8 +30,8 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => _world = world;
 
-    /// <summary>Scene names by build index; "Menu" is 0 and "Scene" is 1 in the game's build.</summary>
-    public List<string> BuildList { get; } = new() { "Menu", "Scene" };
+    /// <summary>Scene names by build index, as the game lists them; a scene not on it loads with index −1.</summary>
+    public List<string> BuildList { get; } = new();
 
     public string? ActiveScene { get; private set; }
     public int ActiveBuildIndex => ActiveScene is null ? -1 : BuildList.IndexOf(ActiveScene);

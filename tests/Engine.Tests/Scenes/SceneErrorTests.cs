@@ -93,6 +93,23 @@ public class SceneErrorTests : SceneTestBase
     }
 
     [Fact]
+    public void ALoadAskedForInPlayThatIsRefusedIsLoggedInOneLineAndPlayGoesOn()
+    {
+        LoadText("object Before\n  component Probe\n", "before");
+        WriteFile("late.scene", "object Body\n  component Rigidbody\n    Mass = 0\n");
+
+        World.Scenes.LoadScene("late");
+        Tick();
+
+        Assert.Equal("before", World.Scenes.ActiveScene);
+        LogEntry error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.EndsWith("late.scene:3:12: Rigidbody.Mass refused the value: a mass must be positive", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Tick();
+        Assert.True(Get<Probe>("Before").IsLive);
+    }
+
+    [Fact]
     public void SuggestionsNameTheNearestValidName()
     {
         Assert.Equal("speed", NearestName.Find("sped", ["speed", "spread", "count"]));

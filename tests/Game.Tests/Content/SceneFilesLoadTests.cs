@@ -14,7 +14,10 @@ public sealed class SceneFilesLoadTests : EngineTestBase
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Content", "Scenes");
 
-    public static TheoryData<string> Scenes => new(Directory.GetFiles(Folder, "*" + SceneLoader.Extension).Select(Path.GetFileNameWithoutExtension).Order()!);
+    private static readonly string[] Shipped = Directory.GetFiles(Folder, "*" + SceneLoader.Extension)
+        .Select(f => Path.GetFileNameWithoutExtension(f)).Order().ToArray();
+
+    public static TheoryData<string> Scenes => new(Shipped);
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -24,10 +27,19 @@ public sealed class SceneFilesLoadTests : EngineTestBase
         GameContent.RegisterAll(assets);
         SceneTypes.Register(typeof(GameContent).Assembly);
         World.Scenes.AddSource(new SceneFileSource(Folder, assets));
+        GameBuild.Apply(World.Scenes);
 
         Exception? refused = Record.Exception(() => World.LoadSceneNow(scene));
 
         Assert.True(refused is null, refused?.Message);
         Assert.Equal(scene, World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_build_lists_exactly_the_shipped_scenes_with_the_menu_first()
+    {
+        Assert.Equal(Shipped, GameBuild.Scenes.Order());
+        Assert.Equal("Menu", GameBuild.Scenes[0]);
+        Assert.Empty(World.Scenes.BuildList);
     }
 }

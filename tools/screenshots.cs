@@ -33,7 +33,7 @@ var run = new ProcessStartInfo("dotnet")
     ArgumentList =
     {
         "run", "--project", "src/Desktop", "-c", "Release", "--",
-        "--script", scriptPath, "--mute", "--seed", "1", "--seconds", ShotScript.Seconds(shots).ToString(CultureInfo.InvariantCulture),
+        "--scene", "Scene", "--script", scriptPath, "--mute", "--seed", "1", "--seconds", ShotScript.Seconds(shots).ToString(CultureInfo.InvariantCulture),
     },
 };
 using (Process game = Process.Start(run)!)

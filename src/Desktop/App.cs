@@ -18,7 +18,7 @@ namespace Hollowmere.Desktop;
 /// </summary>
 public static class App
 {
-    public const string DefaultScene = "Scene";
+    public const string DefaultScene = "Menu";
 
     private static readonly Lazy<bool> GameRegistered = new(() =>
     {
@@ -77,6 +77,7 @@ public static class App
             ScreenHeight = options.Height,
         };
         world.Log.Echo = output;
+        GameBuild.Apply(world.Scenes);
         (string firstScene, SceneFileSource holder) = AddSceneSources(world, options.Scene ?? DefaultScene);
         // The first scene's file is read and its assets made while the platform and the window come up.
         holder.PrepareAhead(firstScene);

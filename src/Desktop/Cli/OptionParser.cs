@@ -14,7 +14,7 @@ public static class OptionParser
         Usage: Hollowmere [options]
 
           --headless               run with no window and no sound, at a fixed frame rate
-          --scene NAME|PATH        start in a scene of the build ("Menu", "Scene") or a .scene file (default: Scene)
+          --scene NAME|PATH        start in a scene of the build ("Menu", "Scene") or a .scene file (default: Menu)
           --seconds S              stop after S seconds of unscaled time (headless default: 10)
           --fps N                  headless frame rate; each frame lasts exactly 1/N s (default: 60)
           --seed N                 seed of the game's random numbers, to replay a run exactly

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly SceneRenderer _scene;
     private readonly EdgeSmoothing _smoothing;
     private readonly ScreenGuiRenderer _gui;
+    private readonly CrosshairOverlay _crosshair = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
     private bool _captured;
@@ -169,6 +170,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
                 _scene.Draw(world, _options.Width, _options.Height);
             }
             _gui.Draw(world);
+            if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
             _hasFrame = true;
             _meshes.EndFrame();

@@ -69,6 +69,7 @@ public sealed class DoorWatcherTests : EngineTestBase
     [InlineData(-15f, true)]
     public void A_door_breaks_once_its_health_is_zero_or_below(float health, bool breaks)
     {
+        List<string> heard = Props.Heard(World);
         _watcher.doorHealth = health;
         Tick();
         Assert.Equal(breaks, _watcher.doorDead);
@@ -76,12 +77,13 @@ public sealed class DoorWatcherTests : EngineTestBase
         Assert.Equal(breaks ? "Untagged" : "doorRclosed", _door.Tag);
         Assert.Equal(!breaks, _leaf.Enabled);
         Assert.Equal(!breaks, _watcher.doorStop.ActiveSelf);
-        Assert.Equal(breaks ? ["door_break"] : [], Props.OneShots(World));
+        Assert.Equal(breaks ? ["door_break"] : [], heard);
     }
 
     [Fact]
     public void Five_blows_of_twenty_break_the_door_and_later_blows_do_nothing_more()
     {
+        List<string> heard = Props.Heard(World);
         for (int blow = 0; blow < 5; blow++)
         {
             Assert.False(_watcher.doorDead);
@@ -92,7 +94,7 @@ public sealed class DoorWatcherTests : EngineTestBase
         Tick(60);
         _watcher.doorHealth -= 20f;
         Tick();
-        Assert.Empty(Props.OneShots(World));
+        Assert.Single(heard);
         Assert.False(_holder.IsPlaying("DoorDead"));
     }
 

@@ -59,8 +59,11 @@ internal static class Props
         }
     }
 
-    /// <summary>The positional one-shots playing now, by clip name.</summary>
-    public static List<string> OneShots(World world) =>
-        world.Objects.All.Where(o => o.Name == "One shot audio" && !o.IsDestroyed)
-            .Select(o => o.GetComponent<AudioSource>()!.Clip!.Name).ToList();
+    /// <summary>Every sound started from now on, by clip name, in order.</summary>
+    public static List<string> Heard(World world)
+    {
+        var heard = new List<string>();
+        world.GetSystem<AudioSystem>().SoundStarted += (_, clip) => heard.Add(clip.Name);
+        return heard;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Physics;
@@ -40,10 +41,14 @@ public struct TapRay
             if (touch.Phase != TouchPhase.Began) continue;
             Camera camera = Camera.Main(_world)
                 ?? throw new InvalidOperationException($"a tap needs a camera tagged '{Camera.MainCameraTag}' or named '{Camera.MainCameraName}'");
-            if (!_world.GetSystem<PhysicsWorld>().Raycast(camera.ScreenPointToRay(touch.Position), out RaycastHit hit, Reach)) continue;
+            if (!At(_world, camera, touch.Position, out RaycastHit hit)) continue;
             Current = hit;
             return true;
         }
         return false;
     }
+
+    /// <summary>What a tap at <paramref name="screenPoint"/> would touch now, if anything (a pointer hovering there, say).</summary>
+    public static bool At(World world, Camera camera, Vector2 screenPoint, out RaycastHit hit) =>
+        world.GetSystem<PhysicsWorld>().Raycast(camera.ScreenPointToRay(screenPoint), out hit, Reach);
 }

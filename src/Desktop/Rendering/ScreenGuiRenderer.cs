@@ -37,6 +37,9 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
         if (!_ownsFont) _font = Raylib.GetFontDefault();
     }
 
+    /// <summary>The font the screen texts are drawn in.</summary>
+    public Font Font => _font;
+
     public void Draw(World world)
     {
         int w = world.ScreenWidth, h = world.ScreenHeight;

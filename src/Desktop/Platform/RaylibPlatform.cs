@@ -59,18 +59,20 @@ public sealed unsafe class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Whether a display can be reached at all: a graphical session's variables are set. Opening the window can
-    /// still fail (the constructor says so); this is the quick check before trying.
+    /// Whether a display can be reached: a graphical session's variables are set, and an X display named by them
+    /// answers. Opening the window can still fail (the constructor says so); this is the quick check before trying.
     /// </summary>
     public static bool HasDisplay(out string reason)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
         {
-            reason = "";
-            return true;
+            reason = DisplayProbe.Problem(display) ?? "";
+            return reason.Length == 0;
         }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         reason = "Hollowmere needs a display (DISPLAY or WAYLAND_DISPLAY is not set); --headless runs without one.";
         return false;
     }
@@ -177,18 +179,26 @@ public sealed unsafe class RaylibPlatform : IPlatform
         Raylib.EndDrawing();
     }
 
+    /// <summary>Saves the last drawn frame; a file that cannot be written is a <see cref="ScreenshotException"/>.</summary>
     public bool Screenshot(string path)
     {
         if (!_hasFrame) return false;
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScreenshotException($"{path}: cannot write the screenshot: {e.Message}");
+        }
         Image image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        return ok;
+        return ok ? true : throw new ScreenshotException($"{path}: cannot write the screenshot there");
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>

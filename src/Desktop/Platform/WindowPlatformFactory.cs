@@ -14,6 +14,7 @@ public static class WindowPlatformFactory
             Fullscreen = options.Fullscreen,
             Touch = options.Touch,
             Mute = options.Mute,
+            TargetFps = options.Uncapped ? 0 : WindowOptions.DefaultFps,
         };
         try { return new RaylibPlatform(window); }
         catch (DisplayUnavailableException e) { throw new RunRefusedException(e.Message, ExitCodes.Unavailable); }

@@ -62,7 +62,7 @@ public sealed class GameRunner
             _stickKeys.Apply(_world);
             _optionsKey.Apply(_world);
 
-            _settings.Stats?.BeginFrame();
+            _settings.Stats?.BeginFrame(dt);
             _world.RunFrame(dt, _draw);
             _settings.Stats?.EndFrame();
             // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a

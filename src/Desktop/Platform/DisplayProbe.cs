@@ -31,19 +31,17 @@ public static class DisplayProbe
     {
         try
         {
-            using Socket socket = host is "" or "unix"
+            bool local = host is "" or "unix";
+            using Socket socket = local
                 ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
                 : new Socket(SocketType.Stream, ProtocolType.Tcp);
-            EndPoint endPoint = host is "" or "unix"
-                ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}")
-                : new DnsEndPoint(host, 6000 + number);
-            using var cancel = new CancellationTokenSource(Patience);
-            socket.ConnectAsync(endPoint, cancel.Token).AsTask().Wait(cancel.Token);
+            socket.SendTimeout = socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
+            EndPoint endPoint = local ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}") : new DnsEndPoint(host, 6000 + number);
+            if (!socket.ConnectAsync(endPoint).Wait(Patience)) return false;
             // Little-endian, protocol 11.0, no authorisation: 12 bytes.
-            byte[] opening = [(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
-            socket.Send(opening);
-            var reply = new byte[1];
-            return socket.ReceiveAsync(reply, SocketFlags.None, cancel.Token).AsTask().Wait(Patience) && reply[0] <= 2;
+            socket.Send([(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+            var reply = new byte[8];
+            return socket.Receive(reply) > 0 && reply[0] <= 2;
         }
         catch (Exception e) when (e is SocketException or OperationCanceledException or AggregateException or IOException)
         {

@@ -45,6 +45,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("Hollowmere needs a display and could not open a window on it; --headless runs without one.");
 
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);
@@ -59,20 +60,18 @@ public sealed unsafe class RaylibPlatform : IPlatform
     }
 
     /// <summary>
-    /// Whether a display can be reached: a graphical session's variables are set, and an X display named by them
-    /// answers. Opening the window can still fail (the constructor says so); this is the quick check before trying.
+    /// Whether a display can be reached at all: a graphical session's variables are set. Opening the window can
+    /// still fail (the constructor says so); this is the quick check before trying.
     /// </summary>
     public static bool HasDisplay(out string reason)
     {
-        reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(display))
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            reason = DisplayProbe.Problem(display) ?? "";
-            return reason.Length == 0;
+            reason = "";
+            return true;
         }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
         reason = "Hollowmere needs a display (DISPLAY or WAYLAND_DISPLAY is not set); --headless runs without one.";
         return false;
     }

@@ -28,7 +28,7 @@ public sealed class GameRunner
     private readonly RunSettings _settings;
     private readonly Action _draw;
     private readonly StickKeys _stickKeys = new();
-    private readonly OptionsPanelKey _optionsKey = new();
+    private readonly ButtonKeys _buttonKeys = new();
     private bool _warnedDump;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
@@ -60,7 +60,7 @@ public sealed class GameRunner
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
             _stickKeys.Apply(_world);
-            _optionsKey.Apply(_world);
+            _buttonKeys.Apply(_world);
 
             _settings.Stats?.BeginFrame(dt);
             _world.RunFrame(dt, _draw);

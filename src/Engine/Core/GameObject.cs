@@ -14,12 +14,15 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
-    public GameObject(World world, string name)
+    public GameObject(World world, string name) : this(world, name, register: true) { }
+
+    /// <summary>An object that joins its world's registry later (a scene staged before it replaces the current one).</summary>
+    internal GameObject(World world, string name, bool register)
     {
         World = world;
         Name = name;
         Transform = new Transform(this);
-        World.Objects.Register(this);
+        if (register) World.Objects.Register(this);
         _activeInHierarchy = true;
     }
 

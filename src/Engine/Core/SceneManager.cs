@@ -7,8 +7,9 @@ public interface ISceneSource
     bool Has(string sceneName);
 
     /// <summary>
-    /// Reads and checks the scene completely and returns the step that builds it. Every data error is thrown
-    /// here as <see cref="SceneLoadException"/>, so a refused scene leaves the current one standing.
+    /// Reads and checks the scene and returns the step that puts it in place of the current one. Data errors are
+    /// thrown as <see cref="SceneLoadException"/>, here or by the step before it unloads anything, so a refused
+    /// scene leaves the current one standing.
     /// </summary>
     Action<World> Prepare(string sceneName);
 }
@@ -26,8 +27,8 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => _world = world;
 
-    /// <summary>Scene names by build index; "Menu" is 0 and "Scene" is 1 in the game's build.</summary>
-    public List<string> BuildList { get; } = new() { "Menu", "Scene" };
+    /// <summary>Scene names by build index, as the game lists them; a scene not on it loads with index −1.</summary>
+    public List<string> BuildList { get; } = new();
 
     public string? ActiveScene { get; private set; }
     public int ActiveBuildIndex => ActiveScene is null ? -1 : BuildList.IndexOf(ActiveScene);
@@ -38,7 +39,7 @@ public sealed class SceneManager
 
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
-    /// <summary>Registers a scene built by code (tests and fixtures).</summary>
+    /// <summary>Registers a scene built by code (tests and fixtures); the current scene goes before it runs.</summary>
     public void Register(string sceneName, Action<World> build) => _codeScenes[sceneName] = build;
 
     public bool Exists(string sceneName) => _codeScenes.ContainsKey(sceneName) || _sources.Exists(s => s.Has(sceneName));
@@ -68,13 +69,16 @@ public sealed class SceneManager
     internal void LoadNow(string sceneName)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        if (!_codeScenes.TryGetValue(sceneName, out Action<World>? build))
+        if (_codeScenes.TryGetValue(sceneName, out Action<World>? build))
+        {
+            _world.UnloadScene();
+            build(_world);
+        }
+        else
         {
             ISceneSource source = _sources.Find(s => s.Has(sceneName)) ?? throw new SceneLoadException($"no scene named '{sceneName}'");
-            build = source.Prepare(sceneName);
+            source.Prepare(sceneName)(_world);
         }
-        _world.UnloadScene();
-        build(_world);
         ActiveScene = sceneName;
         _world.SceneBuilt();
         _world.Dispatcher.RunSceneLoaded(ActiveBuildIndex);

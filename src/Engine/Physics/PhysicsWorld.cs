@@ -73,21 +73,15 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (collider is CharacterController) RefreshOwners(collider.GameObject);
     }
 
+    /// <summary>Pairs of shapes the collision world keeps as candidates for the narrow phase.</summary>
+    internal int CandidatePairCount => _solid.DynamicTree.HashSetInfo.Count;
+
     /// <summary>Pairs the tree keeps as candidates: two shapes of different bodies, at least one of which can move.</summary>
     private static bool NotBothFixed(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
         return sa.RigidBody != sb.RigidBody
             && (sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static);
-    }
-
-    /// <summary>
-    /// A fixed body that starts moving needs the pairs its shapes were kept out of while it was fixed; the tree finds
-    /// them again only when a shape leaves its bounding box, so a body resting on the floor would sink first.
-    /// </summary>
-    private void FindPairsAgain(JBody body)
-    {
-        foreach (RigidBodyShape shape in body.Shapes) _solid.DynamicTree.Update(shape);
     }
 
     internal void Remove(Collider collider)
@@ -148,18 +142,15 @@ public sealed partial class PhysicsWorld : EngineSystem
             rb.KeepMotion();
             // Behaviours hand bodies velocities at any time; a sleeping body would ignore them.
             body.DeactivationTime = TimeSpan.MaxValue;
-            bool wasFixed = body.MotionType == MotionType.Static;
             if (rb.IsKinematic)
             {
                 body.MotionType = MotionType.Kinematic;
-                if (wasFixed && !collider.InTriggerWorld) FindPairsAgain(body);
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 collider.Simulated = false;
                 return;
             }
             body.MotionType = MotionType.Dynamic;
-            if (wasFixed && !collider.InTriggerWorld) FindPairsAgain(body);
             body.SetMassInertia(rb.Mass);
             body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
             body.AffectedByGravity = rb.UseGravity;

@@ -16,15 +16,26 @@ public static partial class InputFiles
     /// <summary>No scene or script of the game comes near this; a larger file is a mistake or an attack.</summary>
     public const int MaxBytes = 8 * 1024 * 1024;
 
-    /// <summary>The absolute path with every symbolic link on the way resolved; the path itself when it does not exist.</summary>
-    public static string RealPath(string path)
+    /// <summary>The absolute path with every symbolic link on the way resolved, as far as the path exists.</summary>
+    public static string RealPath(string path) => Resolve(Path.GetFullPath(path), 0);
+
+    private static string Resolve(string full, int hops)
     {
-        string full = Path.GetFullPath(path);
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return full;
-        IntPtr resolved = realpath(full, IntPtr.Zero);
-        if (resolved == IntPtr.Zero) return full;
-        try { return Marshal.PtrToStringUTF8(resolved) ?? full; }
-        finally { free(resolved); }
+        // A loop of links: left as it is, for opening it to fail.
+        if (hops > 40) return full;
+        string current = Path.GetPathRoot(full) ?? "/";
+        string[] steps = full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            string next = Path.Combine(current, steps[i]);
+            FileSystemInfo? target;
+            try { target = File.ResolveLinkTarget(next, returnFinalTarget: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { target = null; }
+            if (target is not null)
+                return Resolve(Path.Combine([target.FullName, .. steps[(i + 1)..]]), hops + 1);
+            current = next;
+        }
+        return current;
     }
 
     /// <summary>
@@ -79,10 +90,4 @@ public static partial class InputFiles
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr realpath(string path, IntPtr resolved);
-
-    [LibraryImport("libc")]
-    private static partial void free(IntPtr pointer);
 }

@@ -67,7 +67,7 @@ internal sealed class SceneBinder
     {
         if (depth > SceneParser.MaxDepth) throw SceneErrors.At(syntax.At, $"objects nest deeper than {SceneParser.MaxDepth} levels (through templates)");
         if (_objects.Count >= MaxObjects) throw SceneErrors.At(syntax.At, $"the scene expands to more than {MaxObjects} objects");
-        var plan = new ObjectPlan(_objects.Count, syntax.Name, parent);
+        var plan = new ObjectPlan(_objects.Count, syntax.Name, parent) { At = syntax.At };
         if (parent >= 0)
         {
             plan.Path = _objects[parent].Path + "/" + syntax.Name;

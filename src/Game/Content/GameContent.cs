@@ -1,6 +1,7 @@
 using Hollowmere.Engine;
 using Hollowmere.Game.Content.Animations;
 using Hollowmere.Game.Content.House;
+using Hollowmere.Game.Content.Menu;
 using Hollowmere.Game.Content.Props;
 using Hollowmere.Game.Content.Sounds;
 using Hollowmere.Game.Content.Textures;
@@ -20,5 +21,6 @@ public static class GameContent
         MeshAssets.Register(library);
         HouseAssets.Register(library);
         ClipLibrary.Register(library);
+        MenuAssets.Register(library);
     }
 }

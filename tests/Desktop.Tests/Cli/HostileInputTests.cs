@@ -62,7 +62,7 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
         File.WriteAllText(Path.Combine(_dir, "move.script"), $"0.2 move 1 {far} 10\n");
 
         var failures = new List<string>();
-        Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = 6 }, c =>
+        void Check(Case c)
         {
             (int code, string errors, TimeSpan took) = RunShell(c.Command, c.Display);
             string[] lines = errors.TrimEnd('\n').Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -74,7 +74,11 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
             else if (errors.Any(ch => char.IsControl(ch) && ch != '\n')) fault = "prints a control character";
             else if (lines.Any(l => l.Length > 600)) fault = "prints a line longer than 600 characters";
             if (fault is not null) lock (failures) failures.Add($"{c.Command} [DISPLAY={c.Display}]: {fault}: {Cut(errors)}");
-        });
+        }
+        // Windows opened side by side on one virtual screen now and then crash the GL driver; they take turns.
+        bool OpensWindow(Case c) => c.Display is null && !c.Command.Contains("--headless") && !c.Command.Contains("--help");
+        Parallel.ForEach(cases.Where(c => !OpensWindow(c)), new ParallelOptions { MaxDegreeOfParallelism = 6 }, Check);
+        foreach (Case c in cases.Where(OpensWindow)) Check(c);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

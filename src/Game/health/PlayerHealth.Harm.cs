@@ -66,8 +66,9 @@ public sealed partial class PlayerHealth
     }
 
     /// <summary>
-    /// Pulls the view one step towards "LookAt": the body, then the head, slerp towards the rotation that looks from
-    /// the centre of the camera's near plane to it. Each call turns a step further.
+    /// Pulls the view one step towards "LookAt", looking from the centre of the camera's near plane: the body turns
+    /// about the vertical towards it, the head takes the whole look. Each call turns a step further. The body stays
+    /// upright: pitched about the feet it would swing the head backwards and down, and walk the player into the floor.
     /// </summary>
     public void faceGhost()
     {
@@ -76,11 +77,11 @@ public sealed partial class PlayerHealth
         var centre = new Vector3(World.ScreenWidth / 2, World.ScreenHeight / 2, camera.Near);
         Vector3 from = camera.ScreenToWorldPoint(centre);
         Vector3 towards = target!.Transform.Position - from;
-        if (towards.LengthSquared() < 1e-12f) return;
-        Quaternion wanted = Rotations.LookRotation(towards, Rotations.Up);
+        var level = new Vector3(towards.X, 0f, towards.Z);
+        if (level.LengthSquared() < 1e-12f) return;
         float fraction = speed * Time.DeltaTime;
-        Transform.Rotation = Rotations.Slerp(Transform.Rotation, wanted, fraction);
-        playerHead.Rotation = Rotations.Slerp(playerHead.Rotation, wanted, fraction);
+        Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(level, Rotations.Up), fraction);
+        playerHead.Rotation = Rotations.Slerp(playerHead.Rotation, Rotations.LookRotation(towards, Rotations.Up), fraction);
     }
 
     private void TakeHit(ScreenTexture overlay, float overlayAlpha, bool bite)

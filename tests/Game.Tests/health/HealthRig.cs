@@ -37,6 +37,7 @@ internal sealed class HealthRig
         Volume.Center = new Vector3(0, 0.95f, 0);
         Head = test.Spawn("Head", new Vector3(0f, 1.62f, 0f), body).Transform;
         GameObject cameraObject = test.Spawn("Main Camera", default, Head.GameObject);
+        cameraObject.Transform.LocalPosition = Vector3.Zero;
         cameraObject.Tag = "MainCamera";
         cameraObject.AddComponent<Camera>().Near = 0.1f;
         LookAt = test.Spawn("LookAt", new Vector3(4f, 1.62f, 4f)).Transform;

@@ -23,7 +23,8 @@ public static class OptionParser
                                      T key NAME down|up | T look H V | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
                                      T dump LABEL | T shot FILE
-                                   T in unscaled seconds since start, pixels from the lower-left corner
+                                   T in unscaled seconds since start, pixels from the lower-left corner;
+                                   a look holds until the next look line ('look 0 0' lets go), as a key until its up
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --stats                  print one JSON line of frame timings and allocations at the end

@@ -74,7 +74,6 @@ public sealed class GameRunner
             Clock += MathF.Min(dt, GameTime.MaxFrame);
 
             if (script is null) continue;
-            script.AfterFrame(_world);
             IReadOnlyList<ScriptEvent> due = script.DueAfterFrame;
             for (int i = 0; i < due.Count; i++)
             {

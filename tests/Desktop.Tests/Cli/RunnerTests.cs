@@ -45,7 +45,7 @@ public class RunnerTests : AppHarness
         Assert.Equal("Walker", middle.GetProperty("path").GetString());
         Assert.Equal(1, fields.GetProperty("taps").GetInt32());
         Assert.Equal(1, fields.GetProperty("keyPresses").GetInt32());
-        Assert.Equal(2, fields.GetProperty("lookSum").GetDouble());
+        Assert.Equal(12, fields.GetProperty("lookSum").GetDouble());
         Assert.Equal(3, fields.GetProperty("speed").GetDouble());
         Assert.Equal("Lamp", fields.GetProperty("partner").GetString());
         Assert.Equal(3, fields.GetProperty("drift").GetArrayLength());

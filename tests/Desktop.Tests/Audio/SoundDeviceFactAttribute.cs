@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Hollowmere.Desktop.Tests.Audio;
 
@@ -20,8 +21,8 @@ public sealed class SoundDeviceFactAttribute : FactAttribute
         }
     });
 
-    public SoundDeviceFactAttribute()
+    public SoundDeviceFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string test = "")
     {
-        if (!ServerAnswers.Value) Skip = "no sound server: start PulseAudio to run the sound device tests";
+        if (!ServerAnswers.Value) TestGate.Skip(this, "no sound server: start PulseAudio to run the sound device tests", file, test);
     }
 }

@@ -30,6 +30,7 @@ public static class OptionParser
           --stats                  print one JSON line of frame timings and allocations at the end
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
+          --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
           --screenshot FILE        save the last frame as a PNG (in a window)
@@ -76,6 +77,7 @@ public static class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--stats": NoValue(); o = o with { Stats = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;

@@ -86,4 +86,22 @@ public class RunnerTests : AppHarness
         Assert.Equal("walk", load.GetProperty("scene").GetString());
         Assert.True(load.GetProperty("ms").GetDouble() > 0);
     }
+
+    [Fact]
+    public void StatsReportTheFramesAfterALoadApartFromSteadyPlay()
+    {
+        var (code, output, errors) = RunApp("--headless", "--scene", Fixture("walk.scene"), "--seconds", "6", "--stats");
+
+        Assert.True(code == ExitCodes.Ok, errors);
+        JsonElement stats = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]).RootElement;
+        Assert.Equal(360, stats.GetProperty("frames").GetInt32());
+        JsonElement afterLoad = stats.GetProperty("afterLoad");
+        JsonElement steady = stats.GetProperty("steady");
+        Assert.Equal(270, afterLoad.GetProperty("frames").GetInt32());
+        Assert.Equal(60, steady.GetProperty("frames").GetInt32());
+        foreach (JsonElement phase in new[] { afterLoad, steady })
+            Assert.True(phase.GetProperty("p99FrameMs").GetDouble() >= phase.GetProperty("medianFrameMs").GetDouble());
+        Assert.True(stats.GetProperty("longestSettleFrameMs").GetDouble() > 0);
+        Assert.True(stats.GetProperty("longestEarlyFrameMs").GetDouble() > 0);
+    }
 }

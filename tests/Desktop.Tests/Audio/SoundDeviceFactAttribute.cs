@@ -23,8 +23,6 @@ public sealed class SoundDeviceFactAttribute : FactAttribute
 
     public SoundDeviceFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string test = "")
     {
-        if (ServerAnswers.Value) return;
-        Skip = "no sound server: start PulseAudio to run the sound device tests";
-        DisplayName = WindowTestGate.NameWithReason(file, test, Skip);
+        if (!ServerAnswers.Value) TestGate.Skip(this, "no sound server: start PulseAudio to run the sound device tests", file, test);
     }
 }

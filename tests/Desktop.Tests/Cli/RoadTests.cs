@@ -7,7 +7,7 @@ namespace Hollowmere.Desktop.Tests.Cli;
 public sealed class RoadTests : AppHarness
 {
     // Screen pixels (lower-left origin) of the menu's buttons on the default 1280 x 720 screen.
-    private const string Play = "307 418", Easy = "307 418", Quit = "307 94", Yes = "537 302";
+    private const string Play = "307 418", Easy = "358 360", Quit = "307 94", Yes = "537 302";
 
     private JsonElement[] Run(string script, double seconds, out int code)
     {

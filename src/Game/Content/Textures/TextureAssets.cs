@@ -18,7 +18,8 @@ public static class TextureAssets
         T("StairWoodTexture", SurfaceTextures.StairWood);
         T("TileFloorTexture", SurfaceTextures.TileFloor);
         T("TileWallTexture", SurfaceTextures.TileWall);
-        T("ConcreteTexture", SurfaceTextures.Concrete);
+        T("ConcreteFloorTexture", SurfaceTextures.ConcreteFloor);
+        T("ConcreteWallTexture", SurfaceTextures.ConcreteWall);
         T("PlasterTexture", SurfaceTextures.Plaster);
         T("CeilingTexture", SurfaceTextures.Ceiling);
         T("TerrainTexture", SurfaceTextures.Terrain);
@@ -28,6 +29,7 @@ public static class TextureAssets
         T("MetalTexture", SurfaceTextures.Metal);
         T("PorcelainTexture", SurfaceTextures.Porcelain);
         T("White", SurfaceTextures.White);
+        T("MoonlightPool", SurfaceTextures.MoonlightPool);
         for (int i = 0; i < Portraits.Length; i++)
         {
             string name = Portraits[i];

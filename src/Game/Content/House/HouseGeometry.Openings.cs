@@ -15,9 +15,6 @@ public sealed partial class HouseGeometry
 {
     private const float CasingWidth = 0.08f, CasingProud = 0.02f, SkirtingHeight = 0.12f, SkirtingProud = 0.015f;
 
-    // Paint on the trim: off-white gone grey, and the iron's black.
-    private static readonly Color TrimPaint = new(0.78f, 0.76f, 0.7f);
-
     /// <summary>A board along the foot of a wall face, on the room's side (<paramref name="outward"/> −1 or +1 across the wall).</summary>
     private void Skirting(bool alongX, float face, int outward, float a0, float a1, float floor)
     {
@@ -151,12 +148,7 @@ public sealed partial class HouseGeometry
             Vector3.UnitY, new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1));
     }
 
-    private MeshBuilder Trim()
-    {
-        MeshBuilder trim = Surface(HouseMaterials.Trim);
-        trim.Tint = TrimPaint;
-        return trim;
-    }
+    private MeshBuilder Trim() => Surface(HouseMaterials.Trim);
 
     private void TrimBox(bool alongX, float a0, float a1, float c0, float c1, float y0, float y1)
     {

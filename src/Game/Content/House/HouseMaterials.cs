@@ -21,7 +21,9 @@ public static class HouseMaterials
     public const string Curtain = "Curtain";
     /// <summary>The moon's light on the floor inside the windows it shines through.</summary>
     public const string Moonlight = "Moonlight";
+    public const string Roof = "Roof";
+    public const string Bark = "Bark";
 
     public static readonly string[] All =
-        [WoodFloor, TileFloor, ConcreteFloor, Wallpaper, TileWall, ConcreteWall, Plaster, Ceiling, StairWood, Terrain, Glass, Trim, Iron, Curtain, Moonlight];
+        [WoodFloor, TileFloor, ConcreteFloor, Wallpaper, TileWall, ConcreteWall, Plaster, Ceiling, StairWood, Terrain, Glass, Trim, Iron, Curtain, Moonlight, Roof, Bark];
 }

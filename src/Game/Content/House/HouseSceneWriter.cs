@@ -20,7 +20,7 @@ public static class HouseSceneWriter
         (HouseMaterials.Wallpaper, "Papered walls"), (HouseMaterials.TileWall, "Tiled walls"), (HouseMaterials.ConcreteWall, "Concrete walls"),
         (HouseMaterials.Plaster, "Plaster"), (HouseMaterials.Ceiling, "Ceilings"), (HouseMaterials.StairWood, "Steps"),
         (HouseMaterials.Terrain, "Ground"), (HouseMaterials.Glass, "Window panes"), (HouseMaterials.Trim, "Joinery"),
-        (HouseMaterials.Iron, "Ironwork"), (HouseMaterials.Curtain, "Curtains"), (HouseMaterials.Moonlight, "Moonlight"),
+        (HouseMaterials.Iron, "Ironwork"), (HouseMaterials.Curtain, "Curtains"), (HouseMaterials.Moonlight, "Moonlight"), (HouseMaterials.Roof, "Roofs"), (HouseMaterials.Bark, "Trees"),
     ];
 
     public static string Write(HouseGeometry house)

@@ -162,12 +162,12 @@ public static class SurfaceTextures
     /// <summary>Limewash over render: the outside walls and the edges of openings, with cracks and damp streaks; 512 texels over 2 m, since it is seen from outside or edge-on.</summary>
     public static Texture2D Plaster()
     {
-        NoiseField body = new(4, 4, 6, 61, 2), streaks = new(16, 1, 4, 62, 2), cracks = new(3, 3, 4, 65);
+        NoiseField body = new(4, 4, 6, 61, 2), streaks = new(16, 1, 4, 62, 2), cracks = new(3, 3, 4, 65), crackMask = new(2, 2, 2, 66);
         return Make("Plaster", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
         {
             Color c = Scale(Rgb(146, 142, 132), 0.78f + 0.3f * body.At(u, v));
             c = Mix(c, Rgb(80, 78, 70), Smooth(0.55f, 0.8f, streaks.At(u, v)) * 0.5f);
-            return Scale(c, 1 - 0.55f * Line(cracks.At(u, v), 0.005f));
+            return Scale(c, 1 - 0.4f * Line(cracks.At(u, v), 0.004f) * Smooth(0.6f, 0.7f, crackMask.At(u, v)));
         });
     }
 
@@ -191,11 +191,11 @@ public static class SurfaceTextures
         return Make("Terrain", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
         {
             float blades = Noise.Value(u * 256, v * 256, 256, 82) * 0.6f + Noise.Value(u * 512, v * 128, 512, 128, 83) * 0.4f;
-            Color grass = Scale(Rgb(38, 50, 32), 0.65f + 0.5f * blades);
+            Color grass = Scale(Rgb(40, 46, 36), 0.65f + 0.5f * blades);
             Color mud = Scale(Rgb(50, 42, 34), 0.8f + 0.3f * blades);
             Color c = Mix(grass, mud, Smooth(0.45f, 0.65f, patchField.At(u, v)));
-            float leaves = Smooth(0.78f, 0.84f, Noise.Value(u * 96, v * 96, 96, 84));
-            return Mix(c, Rgb(70, 48, 30), leaves * 0.6f);
+            float leaves = Smooth(0.84f, 0.9f, Noise.Value(u * 160, v * 160, 160, 84));
+            return Mix(c, Rgb(58, 44, 32), leaves * 0.5f);
         });
     }
 
@@ -228,6 +228,17 @@ public static class SurfaceTextures
         return Scale(Rgb(70, 52, 40), (0.7f + 0.45f * grain) * (0.94f + 0.08f * fibre));
     });
 
+    /// <summary>Off-white paint over wood, yellowed and chipped to the grain: skirting, casings and window frames; spans half a metre.</summary>
+    public static Texture2D PaintedWood() => Make("PaintedWood", TexelsPerMetre / 2, TexelsPerMetre / 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+    {
+        float brush = Noise.Value(u * 8, v * 96, 8, 96, 161);
+        float chips = Smooth(0.8f, 0.86f, Noise.Fractal(u, v, 8, 3, 162));
+        Color paint = Scale(Rgb(188, 182, 164), 0.88f + 0.1f * brush);
+        paint = Mix(paint, Rgb(150, 136, 104), Smooth(0.5f, 0.8f, Noise.Fractal(u, v, 2, 2, 163)) * 0.4f);
+        Color wood = Scale(Rgb(90, 70, 52), 0.8f + 0.3f * brush);
+        return Mix(paint, wood, chips);
+    });
+
     /// <summary>Worn cloth for bedding, sofas and coats: a loose weave and old stains.</summary>
     public static Texture2D Fabric() => Make("Fabric", TexelsPerMetre / 2, TexelsPerMetre / 2, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
     {
@@ -248,6 +259,35 @@ public static class SurfaceTextures
 
     public static Texture2D Porcelain() => Make("Porcelain", TexelsPerMetre / 4, TexelsPerMetre / 4, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
         Mix(Rgb(206, 206, 196), Rgb(150, 140, 110), Smooth(0.6f, 0.8f, Noise.Fractal(u, v, 2, 4, 131)) * 0.6f));
+
+    /// <summary>Old slates in courses, each a little different, lichen at their edges; 512 texels over 2 m, seen from the ground.</summary>
+    public static Texture2D RoofSlate()
+    {
+        NoiseField lichen = new(4, 4, 3, 141, 2);
+        return Make("RoofSlate", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+        {
+            const int Courses = 10, Slates = 8;
+            int course = (int)(v * Courses);
+            float inCourse = v * Courses - course;
+            float shifted = u * Slates + (course % 2) * 0.5f;
+            int slate = (int)MathF.Floor(shifted);
+            float inSlate = shifted - slate;
+            float edge = MathF.Min(MathF.Min(inSlate, 1 - inSlate) * 0.5f, inCourse);
+            Color c = Scale(Rgb(54, 58, 64), 0.75f + 0.35f * Noise.Hash(slate % Slates, course, 142));
+            c = Scale(c, 0.85f + 0.2f * Smooth(0, 1, inCourse));
+            c = Mix(c, Rgb(70, 78, 58), Smooth(0.62f, 0.78f, lichen.At(u, v)) * 0.6f);
+            return Scale(c, 0.35f + 0.65f * Smooth(0.0f, 0.03f, edge));
+        });
+    }
+
+    /// <summary>Dark bark in long fissures, for the trees round the house; wraps once round a trunk.</summary>
+    public static Texture2D Bark() => Make("Bark", 128, 256, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+    {
+        float fissures = Noise.Fractal(u, v, 6, 2, 3, 151);
+        float ridges = Smooth(0.42f, 0.58f, fissures);
+        Color c = Scale(Rgb(48, 44, 40), 0.55f + 0.5f * ridges);
+        return Mix(c, Rgb(56, 64, 52), Smooth(0.7f, 0.85f, Noise.Fractal(u, v, 3, 3, 2, 152)) * 0.5f);
+    });
 
     /// <summary>
     /// The moon's light through a window, on the floor: the four panes as soft bright patches (alpha) with the

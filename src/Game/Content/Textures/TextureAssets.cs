@@ -26,10 +26,13 @@ public static class TextureAssets
         T("DoorWoodTexture", SurfaceTextures.DoorWood);
         T("FurnitureWoodTexture", SurfaceTextures.FurnitureWood);
         T("FabricTexture", SurfaceTextures.Fabric);
+        T("PaintedWoodTexture", SurfaceTextures.PaintedWood);
         T("MetalTexture", SurfaceTextures.Metal);
         T("PorcelainTexture", SurfaceTextures.Porcelain);
         T("White", SurfaceTextures.White);
         T("MoonlightPool", SurfaceTextures.MoonlightPool);
+        T("RoofSlateTexture", SurfaceTextures.RoofSlate);
+        T("BarkTexture", SurfaceTextures.Bark);
         for (int i = 0; i < Portraits.Length; i++)
         {
             string name = Portraits[i];

@@ -6,7 +6,8 @@
 // The places are found in the loaded game scene itself (named objects, doors, furniture, the stairs' collider and
 // rays through the house), so they follow the house when its plans change. The game then runs once in a window,
 // placed and photographed by a script; each PNG lands in FOLDER (default out/screenshots) and one line a shot
-// gives its clipped share: pixels with a colour channel of 254 or more.
+// gives its clipped share (pixels with a colour channel of 254 or more) and how bright the beam's hot spot is
+// (the level the brightest 2 % of the frame's central tenth reach, from 0 to 1).
 using System.Diagnostics;
 using System.Globalization;
 using System.IO.Compression;
@@ -55,9 +56,9 @@ foreach (Shot shot in shots)
         over++;
         continue;
     }
-    double clipped = Png.ClippedShare(file) * 100;
-    if (clipped > 2) over++;
-    Console.WriteLine($"{shot.Name,-26} {clipped,6:F2} % clipped  {file}");
+    (double clipped, double beam) = Png.Measure(file);
+    if (clipped > 0.02) over++;
+    Console.WriteLine($"{shot.Name,-26} {clipped * 100,6:F2} % clipped  beam {beam:F2}  {file}");
 }
 Console.WriteLine(over == 0 ? "every shot at 2 % clipped or less" : $"{over} shot(s) over 2 % clipped or missing");
 return over == 0 ? 0 : 1;
@@ -109,7 +110,8 @@ internal static class PlaceFinder
         Add("laundry", () => Facing(physics, world, o => o.Name.StartsWith("Washer", StringComparison.Ordinal), 2.6f));
         GameObject? upper = world.Find("Nav3");
         Add("upper corridor", () => upper is null ? null : new Shot("", upper.Transform.Position, LongestView(physics, upper.Transform.Position)));
-        Add("against a wall", () => AgainstWall(physics, hall));
+        Add("against a wall", () => AgainstWall(physics, hall, 0.5f));
+        Add("wall at 1 m", () => AgainstWall(physics, hall, 1f));
         Add("closed door at 1 m", () => ClosedDoor(physics, world, hall));
         Add("outside", () => Outside(physics, world));
         foreach (string figure in Figures)
@@ -185,8 +187,8 @@ internal static class PlaceFinder
         return null;
     }
 
-    /// <summary>Half a metre from the nearest wall seen from the hall, face to it.</summary>
-    private static Shot? AgainstWall(PhysicsWorld physics, Vector3 hall)
+    /// <summary>At <paramref name="distance"/> from the nearest wall seen from the hall, face to it.</summary>
+    private static Shot? AgainstWall(PhysicsWorld physics, Vector3 hall, float distance)
     {
         Vector3 eye = hall + new Vector3(0, EyeHeight, 0);
         RaycastHit nearest = default;
@@ -196,7 +198,7 @@ internal static class PlaceFinder
                 && (!found || hit.Distance < nearest.Distance)) (nearest, found) = (hit, true);
         if (!found) return null;
         Vector3 normal = Vector3.Normalize(new Vector3(nearest.Normal.X, 0, nearest.Normal.Z));
-        Vector3 feet = new Vector3(nearest.Point.X, hall.Y, nearest.Point.Z) + normal * 0.5f;
+        Vector3 feet = new Vector3(nearest.Point.X, hall.Y, nearest.Point.Z) + normal * distance;
         return new Shot("", feet, YawTowards(feet, feet - normal));
     }
 
@@ -278,19 +280,30 @@ internal static class ShotScript
         FormattableString.Invariant($"{t:F2} {what} {p.X:F2} {p.Y:F2} {p.Z:F2} {yaw:F1}");
 }
 
-/// <summary>Reads 8-bit RGB or RGBA PNG files (what the game writes) and counts clipped pixels.</summary>
+/// <summary>Reads 8-bit RGB or RGBA PNG files (what the game writes) and measures them.</summary>
 internal static class Png
 {
-    public static double ClippedShare(string path)
+    /// <summary>
+    /// The share of pixels with a channel at 254 or more, and the brightness (brightest channel) that the top 2 %
+    /// of the frame's central tenth reach: how bright the beam's hot spot is.
+    /// </summary>
+    public static (double Clipped, double Beam) Measure(string path)
     {
         (byte[] pixels, int width, int height, int channels) = Read(path);
         long clipped = 0;
-        for (int i = 0; i < width * height; i++)
-        {
-            int p = i * channels;
-            if (pixels[p] >= 254 || pixels[p + 1] >= 254 || pixels[p + 2] >= 254) clipped++;
-        }
-        return clipped / (double)(width * height);
+        var centre = new long[256];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int p = (y * width + x) * channels;
+                int top = Math.Max(pixels[p], Math.Max(pixels[p + 1], pixels[p + 2]));
+                if (top >= 254) clipped++;
+                if (Math.Abs(x - width / 2) * 2 < width * 0.32 && Math.Abs(y - height / 2) * 2 < height * 0.32) centre[top]++;
+            }
+        long total = centre.Sum(), above = 0;
+        int level = 255;
+        while (level > 0 && (above += centre[level]) < total * 0.02) level--;
+        return (clipped / (double)(width * height), level / 255.0);
     }
 
     private static (byte[] Pixels, int Width, int Height, int Channels) Read(string path)

@@ -8,10 +8,13 @@ public static class Program
     private static readonly Dictionary<string, Action<string[]>> Benchmarks = new(StringComparer.Ordinal)
     {
         ["dispatch"] = DispatchBenchmark.Run,
+        ["lookup"] = LookupBenchmark.Run,
         ["render"] = Rendering.RenderBenchmark.Run,
+        ["house-render"] = Rendering.HouseRenderBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,
         ["scene"] = Scenes.SceneBenchmarks.Run,
+        ["ghost"] = Scenes.GhostBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -7,14 +7,15 @@ namespace Hollowmere.Desktop.Input;
 /// <summary>
 /// Keys that stand for on-screen buttons. A key going down becomes a whole tap (landed and lifted in one frame) in
 /// the middle of the button's screen texture, so the button's own behaviour does the rest, exactly as for a
-/// finger. A key names a list of buttons and taps the first that is showing (Tab opens the options with their
-/// button and closes them with the panel's); a button the scene lacks or hides is skipped.
+/// finger. A key names a list of buttons and taps the first that is showing (Tab closes the options with the
+/// panel's button while it shows, else opens them with the options button, which stays showing in play); a button
+/// the scene lacks or hides is skipped.
 /// </summary>
 public sealed class ButtonKeys
 {
     public static readonly IReadOnlyList<(string Key, string[] Buttons)> Table =
     [
-        ("Tab", ["OptionButton", "OptionsMenu/CloseOptionButton"]),
+        ("Tab", ["OptionsMenu/CloseOptionButton", "OptionButton"]),
         ("F", ["FlashlightButton"]),
         ("M", ["MapButton"]),
     ];

@@ -24,7 +24,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
+    private readonly EdgeSmoothing _smoothing;
     private readonly ScreenGuiRenderer _gui;
+    private readonly CrosshairOverlay _crosshair = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
     private bool _captured;
@@ -51,6 +53,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer(_meshes, _textures);
+        _smoothing = new EdgeSmoothing(options.Width, options.Height);
         _gui = new ScreenGuiRenderer(_textures);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -153,9 +156,21 @@ public sealed unsafe class RaylibPlatform : IPlatform
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)
         {
-            Raylib.BeginTextureMode(_target);
-            _scene.Draw(world, _options.Width, _options.Height);
+            if (world.GetSystem<RenderSettings>().AntiAliasing)
+            {
+                Raylib.BeginTextureMode(_smoothing.Scene);
+                _scene.Draw(world, _options.Width, _options.Height);
+                Raylib.EndTextureMode();
+                Raylib.BeginTextureMode(_target);
+                _smoothing.DrawSmoothed();
+            }
+            else
+            {
+                Raylib.BeginTextureMode(_target);
+                _scene.Draw(world, _options.Width, _options.Height);
+            }
             _gui.Draw(world);
+            if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
             _hasFrame = true;
             _meshes.EndFrame();
@@ -178,18 +193,26 @@ public sealed unsafe class RaylibPlatform : IPlatform
         Raylib.EndDrawing();
     }
 
+    /// <summary>Saves the last drawn frame; a file that cannot be written is a <see cref="ScreenshotException"/>.</summary>
     public bool Screenshot(string path)
     {
         if (!_hasFrame) return false;
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScreenshotException($"{path}: cannot write the screenshot: {e.Message}");
+        }
         Image image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        return ok;
+        return ok ? true : throw new ScreenshotException($"{path}: cannot write the screenshot there");
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>
@@ -214,6 +237,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _audio.Dispose();
         _gui.Dispose();
         _scene.Dispose();
+        _smoothing.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);

@@ -29,6 +29,7 @@ public sealed class GameRunner
     private readonly Action _draw;
     private readonly StickKeys _stickKeys = new();
     private readonly ButtonKeys _buttonKeys = new();
+    private readonly MenuKeys _menuKeys = new();
     private bool _warnedDump;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
@@ -52,6 +53,8 @@ public sealed class GameRunner
     public void Run(string firstScene)
     {
         _world.LoadSceneNow(firstScene);
+        // Later loads read their file in the background while the window goes on drawing the frame that asked.
+        _world.Scenes.WhileReading = _draw;
         ScriptPlayer? script = _settings.Script;
         while (!_platform.QuitRequested && (_settings.Seconds is not double limit || Clock < limit - 1e-9))
         {
@@ -61,8 +64,9 @@ public sealed class GameRunner
             script?.BeforeFrame(_world, frameStart);
             _stickKeys.Apply(_world);
             _buttonKeys.Apply(_world);
+            _menuKeys.Apply(_world);
 
-            _settings.Stats?.BeginFrame();
+            _settings.Stats?.BeginFrame(dt);
             _world.RunFrame(dt, _draw);
             _settings.Stats?.EndFrame();
             // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
@@ -70,7 +74,6 @@ public sealed class GameRunner
             Clock += MathF.Min(dt, GameTime.MaxFrame);
 
             if (script is null) continue;
-            script.AfterFrame(_world);
             IReadOnlyList<ScriptEvent> due = script.DueAfterFrame;
             for (int i = 0; i < due.Count; i++)
             {

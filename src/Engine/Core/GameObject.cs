@@ -36,6 +36,8 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Registration order in the world, which finds follow.</summary>
+    internal long Sequence { get; set; }
     /// <summary>Survives scene loads (set through <see cref="World.DontDestroyOnLoad"/>).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
     public IReadOnlyList<Component> Components => _components;

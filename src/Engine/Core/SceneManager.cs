@@ -12,6 +12,9 @@ public interface ISceneSource
     /// scene leaves the current one standing.
     /// </summary>
     Action<World> Prepare(string sceneName);
+
+    /// <summary>Starts reading the scene in the background so that its next <see cref="Prepare"/> mostly waits for work done.</summary>
+    void PrepareAhead(string sceneName) { }
 }
 
 /// <summary>A scene that could not be loaded; the message is one line, ready for the player or the log.</summary>
@@ -37,7 +40,16 @@ public sealed class SceneManager
     /// <summary>Milliseconds each load took, by scene name, most recent last.</summary>
     public List<(string Scene, double Milliseconds)> LoadTimes { get; } = new();
 
+    /// <summary>
+    /// Called over and over on the loading thread while a scene file is read and its assets made, so a window can
+    /// keep drawing what stands (the loading text); nothing in the world changes meanwhile.
+    /// </summary>
+    public Action? WhileReading { get; set; }
+
     public void AddSource(ISceneSource source) => _sources.Add(source);
+
+    /// <summary>Starts reading a scene ahead of its load (say, while the player picks a difficulty); unknown names are ignored.</summary>
+    public void PrepareAhead(string sceneName) => _sources.Find(s => s.Has(sceneName))?.PrepareAhead(sceneName);
 
     /// <summary>Registers a scene built by code (tests and fixtures); the current scene goes before it runs.</summary>
     public void Register(string sceneName, Action<World> build) => _codeScenes[sceneName] = build;
@@ -65,6 +77,16 @@ public sealed class SceneManager
         return sceneName is not null;
     }
 
+    private Action<World> Read(ISceneSource source, string sceneName)
+    {
+        if (WhileReading is not { } pump) return source.Prepare(sceneName);
+        Task<Action<World>> reading = Task.Run(() => source.Prepare(sceneName));
+        while (!((IAsyncResult)reading).AsyncWaitHandle.WaitOne(PumpMilliseconds)) pump();
+        return reading.GetAwaiter().GetResult();
+    }
+
+    private const int PumpMilliseconds = 10;
+
     /// <summary>Replaces the current scene now: old objects go (survivors stay), the new scene is built and notified.</summary>
     internal void LoadNow(string sceneName)
     {
@@ -77,7 +99,7 @@ public sealed class SceneManager
         else
         {
             ISceneSource source = _sources.Find(s => s.Has(sceneName)) ?? throw new SceneLoadException($"no scene named '{sceneName}'");
-            source.Prepare(sceneName)(_world);
+            Read(source, sceneName)(_world);
         }
         ActiveScene = sceneName;
         _world.SceneBuilt();

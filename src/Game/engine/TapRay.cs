@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Input;
 using Hollowmere.Engine.Physics;
@@ -12,7 +13,7 @@ namespace Hollowmere.Game.EngineLayer;
 /// </summary>
 public struct TapRay
 {
-    /// <summary>How far a tap reaches, measured along the ray from the camera's near plane.</summary>
+    /// <summary>How far a tap reaches, measured along the ray from the camera.</summary>
     public const float Reach = 4.0f;
 
     private readonly World _world;
@@ -40,10 +41,17 @@ public struct TapRay
             if (touch.Phase != TouchPhase.Began) continue;
             Camera camera = Camera.Main(_world)
                 ?? throw new InvalidOperationException($"a tap needs a camera tagged '{Camera.MainCameraTag}' or named '{Camera.MainCameraName}'");
-            if (!_world.GetSystem<PhysicsWorld>().Raycast(camera.ScreenPointToRay(touch.Position), out RaycastHit hit, Reach)) continue;
+            if (!At(_world, camera, touch.Position, out RaycastHit hit)) continue;
             Current = hit;
             return true;
         }
         return false;
     }
+
+    /// <summary>
+    /// What a tap at <paramref name="screenPoint"/> would touch now, if anything (a pointer hovering there, say). The
+    /// reach counts from the camera itself, not from its near plane, so a door 4.1 units from the eye is out of it.
+    /// </summary>
+    public static bool At(World world, Camera camera, Vector2 screenPoint, out RaycastHit hit) =>
+        world.GetSystem<PhysicsWorld>().Raycast(camera.Transform.Position, camera.ScreenPointToRay(screenPoint).Direction, out hit, Reach);
 }

@@ -12,8 +12,8 @@ namespace Hollowmere.Game.Level;
 /// </summary>
 public sealed class WhenScenStarts : Behaviour
 {
-    public GameObject? playerHealth;
-    public GameObject? veyra;
+    public GameObject playerHealth = null!;
+    public GameObject veyra = null!;
     public GameObject? difficultyHolder;
     public GameObject? mom;
     public GameObject? baby;

@@ -7,8 +7,8 @@ namespace Hollowmere.Game.Level;
 public sealed class startEndScene : Behaviour
 {
     public ScreenTexture? blackScreen;
-    public GameObject? blackScreenEnd;
-    public GameObject? theEndText;
-    public GameObject? gameController;
+    public GameObject blackScreenEnd = null!;
+    public GameObject theEndText = null!;
+    public GameObject gameController = null!;
     public float fadeBlackSpeed;
 }

@@ -12,7 +12,7 @@ public sealed class ClickHardButton : DifficultyButton
     /// <summary>For a video's end, bound in a scene only: hides <see cref="RawImage"/> and loads the game.</summary>
     public void EnterScene(VideoPlayer source)
     {
-        Off(RawImage);
+        RawImage!.SetActive(false);
         World.Scenes.LoadScene(GameScene);
     }
 }

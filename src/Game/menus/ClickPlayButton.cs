@@ -9,11 +9,11 @@ namespace Hollowmere.Game.Menus;
 /// <summary>Play: the difficulty screen opens in place of the main menu, Mom's face is due, and an advertisement is asked for.</summary>
 public sealed class ClickPlayButton : TapButton
 {
-    public GameObject? Menu;
-    public GameObject? MenuButtons;
-    public GameObject? difficultyMenu;
-    public GameObject? ljudHolder;
-    public GameObject? momFaceScareHolder;
+    public GameObject Menu = null!;
+    public GameObject MenuButtons = null!;
+    public GameObject difficultyMenu = null!;
+    public GameObject ljudHolder = null!;
+    public GameObject momFaceScareHolder = null!;
 
     // Play also logs the index of every touch it looks at, before the phase test.
     protected override void Update()

@@ -13,12 +13,12 @@ public abstract class DifficultyButton : TapButton
     public const string GameScene = "Scene";
 
     public GameObject? difficultyHolder;
-    public GameObject? backButton;
-    public GameObject? mediumButton;
-    public GameObject? hardButton;
-    public GameObject? easyButton;
-    public GameObject? ljudHolder;
-    public GameObject? loadingText;
+    public GameObject backButton = null!;
+    public GameObject mediumButton = null!;
+    public GameObject hardButton = null!;
+    public GameObject easyButton = null!;
+    public GameObject ljudHolder = null!;
+    public GameObject loadingText = null!;
 
     protected abstract (bool Easy, bool Medium, bool Hard) Flags { get; }
 

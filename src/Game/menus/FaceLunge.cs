@@ -10,7 +10,7 @@ namespace Hollowmere.Game.Menus;
 public sealed class FaceLunge : Behaviour
 {
     /// <summary>The screen whose opening starts the lunge (the difficulty screen).</summary>
-    public GameObject? screen;
+    public GameObject screen = null!;
     public float seconds = 0.9f;
     public float startScale = 0.35f;
     public float endScale = 1.15f;
@@ -26,7 +26,7 @@ public sealed class FaceLunge : Behaviour
 
     protected override void Update()
     {
-        bool open = screen!.ActiveInHierarchy;
+        bool open = screen.ActiveInHierarchy;
         if (open && !_screenWasOpen) _age = 0f;
         _screenWasOpen = open;
         _age += World.Time.UnscaledDeltaTime;

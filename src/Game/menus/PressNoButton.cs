@@ -5,14 +5,14 @@ namespace Hollowmere.Game.Menus;
 /// <summary>No in the quit dialog: play resumes, with sound, whatever had paused it before.</summary>
 public sealed class PressNoButton : TapButton
 {
-    public GameObject? optionMenu;
-    public GameObject? audioStop;
-    public GameObject? flashlight;
-    public GameObject? mapButton;
-    public GameObject? checkIfMap;
-    public GameObject? optionsButton;
-    public GameObject? joystick;
-    public GameObject? joystickRing;
+    public GameObject optionMenu = null!;
+    public GameObject audioStop = null!;
+    public GameObject flashlight = null!;
+    public GameObject mapButton = null!;
+    public GameObject checkIfMap = null!;
+    public GameObject optionsButton = null!;
+    public GameObject joystick = null!;
+    public GameObject joystickRing = null!;
 
     protected override void Fire()
     {

@@ -6,11 +6,11 @@ namespace Hollowmere.Game.Menus;
 /// <summary>Opens the options panel over a frozen game, hiding the controls; asks for an advertisement.</summary>
 public sealed class PressOptionButton : TapButton
 {
-    public GameObject? optionMenu;
-    public GameObject? joystick;
-    public GameObject? joystickRing;
-    public GameObject? flashlightButton;
-    public GameObject? mapButton;
+    public GameObject optionMenu = null!;
+    public GameObject joystick = null!;
+    public GameObject joystickRing = null!;
+    public GameObject flashlightButton = null!;
+    public GameObject mapButton = null!;
 
     protected override void Fire()
     {

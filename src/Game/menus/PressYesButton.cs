@@ -6,8 +6,8 @@ namespace Hollowmere.Game.Menus;
 /// <summary>Yes in the quit dialog: back to the menu through the game-over path.</summary>
 public sealed class PressYesButton : TapButton
 {
-    public GameObject? gameController;
-    public GameObject? optionMenu;
+    public GameObject gameController = null!;
+    public GameObject optionMenu = null!;
 
     protected override void Fire()
     {

@@ -6,11 +6,11 @@ namespace Hollowmere.Game.Menus;
 /// <summary>The menu opens: sound resumes (a quit dialog may have paused it) and the main buttons show.</summary>
 public sealed class StartTheApp : Behaviour
 {
-    public GameObject? menuButtons;
+    public GameObject menuButtons = null!;
 
     protected override void Start()
     {
         World.GetSystem<AudioSystem>().ListenerPaused = false;
-        menuButtons!.SetActive(true);
+        menuButtons.SetActive(true);
     }
 }

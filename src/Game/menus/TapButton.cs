@@ -17,10 +17,10 @@ public abstract class TapButton : Behaviour
 
     protected abstract void Fire();
 
-    protected static void On(GameObject? obj) => obj!.SetActive(true);
+    protected static void On(GameObject obj) => obj.SetActive(true);
 
-    protected static void Off(GameObject? obj) => obj!.SetActive(false);
+    protected static void Off(GameObject obj) => obj.SetActive(false);
 
     /// <summary>The click of the menu's sound hub on <paramref name="holder"/>.</summary>
-    protected static void Click(GameObject? holder) => Holders.MenuHub(holder).buttonClick();
+    protected static void Click(GameObject holder) => Holders.MenuHub(holder).buttonClick();
 }

@@ -20,5 +20,6 @@ public static class GameContent
         MeshAssets.Register(library);
         HouseAssets.Register(library);
         ClipLibrary.Register(library);
+        BlowClips.Register(library);
     }
 }

@@ -8,6 +8,7 @@ public static class Program
     private static readonly Dictionary<string, Action<string[]>> Benchmarks = new(StringComparer.Ordinal)
     {
         ["dispatch"] = DispatchBenchmark.Run,
+        ["lookup"] = LookupBenchmark.Run,
         ["render"] = Rendering.RenderBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,

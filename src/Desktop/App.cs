@@ -18,7 +18,7 @@ namespace Hollowmere.Desktop;
 /// </summary>
 public static class App
 {
-    public const string DefaultScene = "Scene";
+    public const string DefaultScene = "Menu";
 
     private static readonly Lazy<bool> GameRegistered = new(() =>
     {
@@ -46,6 +46,10 @@ public static class App
             output.WriteLine(OptionParser.Usage);
             return ExitCodes.Ok;
         }
+        if (options.WriteIcon is not null)
+            return WindowIcon.Export(options.WriteIcon)
+                ? ExitCodes.Ok
+                : Fail(errors, $"Hollowmere: cannot write the icon to '{options.WriteIcon}'", ExitCodes.CannotCreate);
         try { return RunGame(options, output, errors); }
         catch (RunRefusedException e) { return Fail(errors, e.Message, e.ExitCode); }
         catch (ScriptException e) { return Fail(errors, e.Message, ExitCodes.BadData); }
@@ -73,6 +77,7 @@ public static class App
             ScreenHeight = options.Height,
         };
         world.Log.Echo = output;
+        GameBuild.Apply(world.Scenes);
         (string firstScene, SceneFileSource holder) = AddSceneSources(world, options.Scene ?? DefaultScene);
         // The first scene's file is read and its assets made while the platform and the window come up.
         holder.PrepareAhead(firstScene);

@@ -101,7 +101,7 @@ public abstract class EngineTestBase : IDisposable
     public T Spawn<T>(string name, Vector3 position = default, GameObject? parent = null) where T : Component, new() =>
         Spawn(name, position, parent).AddComponent<T>();
 
-    /// <summary>Puts back static state of the code under test; <see cref="StaticResets"/> runs after it.</summary>
+    /// <summary>Puts back state of the code under test that outlives the world; <see cref="AppStatics"/> resets after it.</summary>
     protected virtual void ResetStatics() { }
 
     public void Dispose()
@@ -111,7 +111,7 @@ public abstract class EngineTestBase : IDisposable
         try
         {
             ResetStatics();
-            StaticResets.RunAll();
+            AppStatics.ResetAll();
         }
         finally
         {

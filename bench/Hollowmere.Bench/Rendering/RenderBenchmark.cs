@@ -44,7 +44,7 @@ public static class RenderBenchmark
         Material plain = Raylib.LoadMaterialDefault();
         double bare = Measure(seconds, () => BareFrame(meshes, plain, camera));
 
-        Shader lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights: true, shadows: false));
         Material litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
         SetLitUniforms(lit, camera);

@@ -14,7 +14,7 @@ public static class OptionParser
         Usage: Hollowmere [options]
 
           --headless               run with no window and no sound, at a fixed frame rate
-          --scene NAME|PATH        start in a scene of the build ("Menu", "Scene") or a .scene file (default: Scene)
+          --scene NAME|PATH        start in a scene of the build ("Menu", "Scene") or a .scene file (default: Menu)
           --seconds S              stop after S seconds of unscaled time (headless default: 10)
           --fps N                  headless frame rate; each frame lasts exactly 1/N s (default: 60)
           --seed N                 seed of the game's random numbers, to replay a run exactly
@@ -33,6 +33,7 @@ public static class OptionParser
           --mute                   no sound
           --screenshot FILE        save the last frame as a PNG (in a window)
           --assembly FILE          also look up scene component classes in this .NET assembly
+          --write-icon FILE        write the game's icon as a PNG (for a desktop entry) and exit
           --help                   show this text
 
         Exit codes: 0 done, 1 scene refused or run failed, 64 bad command line, 65 bad script,
@@ -80,6 +81,7 @@ public static class OptionParser
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { Dump = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { Screenshot = Png(name, Value()) }; break;
+                case "--write-icon": o = o with { WriteIcon = Png(name, Value()) }; break;
                 case "--assembly": o = o with { Assembly = NonEmpty(name, Value()) }; break;
                 case "--seconds": o = o with { Seconds = PositiveNumber(name, Value()) }; break;
                 case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000) }; break;

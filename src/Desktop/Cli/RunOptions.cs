@@ -29,6 +29,8 @@ public sealed record RunOptions
     public bool Touch { get; init; }
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Write the game's icon to this PNG and do nothing else.</summary>
+    public string? WriteIcon { get; init; }
     /// <summary>A further assembly whose component classes scene files may name (test fixtures, tools).</summary>
     public string? Assembly { get; init; }
 }

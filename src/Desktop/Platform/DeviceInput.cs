@@ -51,14 +51,18 @@ internal sealed class DeviceInput
             // A click while looking around is a tap at the crosshair.
             var centre = new Vector2(view.LogicalWidth / 2f, logicalHeight / 2f);
             PollMouseFinger(input, centre, moves: false);
+            input.PointerPosition = null;
             return;
         }
 
         input.SetAxis(HorizontalAxis, 0);
         input.SetAxis(VerticalAxis, 0);
+        input.PointerPosition = null;
         if (PollTouchscreen(input, view)) return;
         Vector2 top = view.WindowToLogical(Raylib.GetMousePosition());
-        PollMouseFinger(input, new Vector2(top.X, logicalHeight - top.Y), moves: true);
+        var pointer = new Vector2(top.X, logicalHeight - top.Y);
+        input.PointerPosition = pointer;
+        PollMouseFinger(input, pointer, moves: true);
     }
 
     /// <summary>Lifts the mouse finger (the cursor was captured or freed while the button was held).</summary>

@@ -24,7 +24,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
+    private readonly EdgeSmoothing _smoothing;
     private readonly ScreenGuiRenderer _gui;
+    private readonly CrosshairOverlay _crosshair = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
     private bool _captured;
@@ -45,11 +47,13 @@ public sealed unsafe class RaylibPlatform : IPlatform
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException("Hollowmere needs a display and could not open a window on it; --headless runs without one.");
 
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer(_meshes, _textures);
+        _smoothing = new EdgeSmoothing(options.Width, options.Height);
         _gui = new ScreenGuiRenderer(_textures);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -152,9 +156,21 @@ public sealed unsafe class RaylibPlatform : IPlatform
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)
         {
-            Raylib.BeginTextureMode(_target);
-            _scene.Draw(world, _options.Width, _options.Height);
+            if (world.GetSystem<RenderSettings>().AntiAliasing)
+            {
+                Raylib.BeginTextureMode(_smoothing.Scene);
+                _scene.Draw(world, _options.Width, _options.Height);
+                Raylib.EndTextureMode();
+                Raylib.BeginTextureMode(_target);
+                _smoothing.DrawSmoothed();
+            }
+            else
+            {
+                Raylib.BeginTextureMode(_target);
+                _scene.Draw(world, _options.Width, _options.Height);
+            }
             _gui.Draw(world);
+            if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
             _hasFrame = true;
             _meshes.EndFrame();
@@ -213,6 +229,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _audio.Dispose();
         _gui.Dispose();
         _scene.Dispose();
+        _smoothing.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);

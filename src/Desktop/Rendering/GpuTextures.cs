@@ -9,6 +9,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
+    /// <summary>Set after the trilinear filter, this only raises the number of samples along a slant.</summary>
+    private const TextureFilter Anisotropy = TextureFilter.Anisotropic4X;
+
     private sealed class Entry
     {
         public RlTexture Texture;
@@ -66,8 +69,18 @@ internal sealed unsafe class GpuTextures : IDisposable
             };
             t = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.Smooth && texture.Wrap == Engine.Rendering.TextureWrap.Repeat) Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, texture.Smooth ? (t.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear) : TextureFilter.Point);
+        if (!texture.Smooth)
+        {
+            Raylib.SetTextureFilter(t, TextureFilter.Point);
+        }
+        else
+        {
+            // Every smooth texture gets its mipmaps, clamped ones too (a picture seen across a room shimmers as
+            // much as a floor), and anisotropic filtering, which keeps floors and walls at a slant sharp.
+            Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(t, Anisotropy);
+        }
         Raylib.SetTextureWrap(t, texture.Wrap == Engine.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
         return t;
     }

@@ -1,9 +1,15 @@
+using System.Globalization;
+
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// The surface shader: texture × vertex colour × material colour, lit by one spot (the flashlight, soft-edged
-/// cone, quadratic falloff to its range), a few dim point lights and the ambient, plus emission, under
-/// exponential fog. All positions are in engine world space.
+/// The surface shader. Colours arrive as picked (sRGB) and are lit in linear light: texture × vertex colour ×
+/// material colour, under the ambient, one spot (the torch: a bright core fading into a dim spill, a projected
+/// cookie, inverse-square falloff with a smooth end at its range, optionally shadowed), a few point lights, a glint
+/// for shiny materials, and emission. A filmic curve then rolls highlights off smoothly below white, the result is
+/// encoded to sRGB and dithered, and fog is laid over it. All positions are in engine world space.
+///
+/// Things held by the camera (the torch in the hand) take their own key and rim light instead of the world's.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -32,14 +38,13 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The surface shader with the point lights.</summary>
-    public const string Fragment = "#version 330\n#define MAX_POINTS 4\n" + FragmentBody;
-
     /// <summary>
-    /// The same without the point-light loop, for the frames that have none: on a software renderer even a loop
-    /// that ends at once costs a good part of the frame.
+    /// The fragment shader with or without point lights and shadows: on a software renderer even a loop that ends
+    /// at once, or a branch never taken, costs a good part of the frame, so what a frame lacks is compiled out.
     /// </summary>
-    public const string FragmentWithoutPointLights = "#version 330\n#define MAX_POINTS 0\n" + FragmentBody;
+    public static string Fragment(bool pointLights, bool shadows) => string.Create(CultureInfo.InvariantCulture,
+        $"#version 330\n#define MAX_POINTS {(pointLights ? MaxPointLights : 0)}\n#define SHADOWS {(shadows ? 1 : 0)}\n"
+        + $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n#define GAMMA {ToneCurve.Gamma:R}\n") + FragmentBody;
 
     private const string FragmentBody = """
         in vec3 fragPosition;
@@ -50,40 +55,109 @@ internal static class LitShaderSource
         uniform vec4 colDiffuse;
         uniform float tiling;
         uniform vec3 emission;
+        uniform float specular;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform int spotEnabled;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
+        uniform vec3 spotRight;
+        uniform vec3 spotUp;
         uniform vec3 spotColor;
         uniform float spotRange;
         uniform float spotCosInner;
+        uniform float spotCosCore;
+        uniform float spotCosSpill;
         uniform float spotCosOuter;
+        uniform float spotSpill;
+        uniform float spotTanOuter;
+        uniform sampler2D spotCookie;
+        #if SHADOWS
+        uniform sampler2D shadowMap;
+        uniform mat4 shadowMatrix;
+        uniform float shadowSize;
+        uniform float shadowTexelAt1m;
+        uniform float shadowNear;
+        uniform float shadowFar;
+        #endif
         #if MAX_POINTS > 0
         uniform int pointCount;
         uniform vec3 pointPos[MAX_POINTS];
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
         #endif
+        uniform int held;
+        uniform vec3 heldKeyDir;
+        uniform vec3 heldKeyColor;
+        uniform vec3 heldRimColor;
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform float fogDensity;
         out vec4 finalColor;
 
-        float falloff(float dist, float range)
+        // Inverse square with a smooth end at the range, so a light never stops at a visible edge.
+        float falloff(float dist2, float range)
         {
-            float f = clamp(1.0 - dist / max(range, 0.0001), 0.0, 1.0);
-            return f * f;
+            float r = dist2 / max(range * range, 0.0001);
+            float window = clamp(1.0 - r * r, 0.0, 1.0);
+            return window * window / max(dist2, 0.01);
         }
+
+        // Straight below the knee, then a rational shoulder that approaches white without ever reaching it.
+        vec3 tone(vec3 x)
+        {
+            vec3 over = max(x - KNEE, 0.0);
+            return min(x, KNEE) + (WHITE - KNEE) * over / ((WHITE - KNEE) + over);
+        }
+
+        #if SHADOWS
+        float linearDepth(float d)
+        {
+            return 2.0 * shadowNear * shadowFar / (shadowFar + shadowNear - (2.0 * d - 1.0) * (shadowFar - shadowNear));
+        }
+
+        // Bilinear percentage-closer filtering over the four nearest texels. The lookup point is pushed out along
+        // the normal by about a texel at that distance, which keeps lit faces free of acne without a depth bias
+        // large enough to lift shadows off their casters.
+        float shadowAt(vec3 n, float dist)
+        {
+            float texel = shadowTexelAt1m * dist;
+            vec4 lp = shadowMatrix * vec4(fragPosition + n * (1.5 * texel), 1.0);
+            if (lp.w <= shadowNear) return 1.0;
+            vec2 uv = lp.xy / lp.w * 0.5 + 0.5;
+            float depth = lp.w - 0.5 * texel;
+            vec2 st = uv * shadowSize - 0.5;
+            vec2 f = fract(st);
+            vec2 base = (floor(st) + 0.5) / shadowSize;
+            float step = 1.0 / shadowSize;
+            float s00 = depth <= linearDepth(texture(shadowMap, base).r) ? 1.0 : 0.0;
+            float s10 = depth <= linearDepth(texture(shadowMap, base + vec2(step, 0.0)).r) ? 1.0 : 0.0;
+            float s01 = depth <= linearDepth(texture(shadowMap, base + vec2(0.0, step)).r) ? 1.0 : 0.0;
+            float s11 = depth <= linearDepth(texture(shadowMap, base + vec2(step, step)).r) ? 1.0 : 0.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
+        #endif
 
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord * tiling);
-            vec3 albedo = texel.rgb * fragColor.rgb * colDiffuse.rgb;
+            vec3 albedo = pow(texel.rgb * fragColor.rgb * colDiffuse.rgb, vec3(GAMMA));
             vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            vec3 v = toEye * inversesqrt(max(dot(toEye, toEye), 1e-8));
             vec3 light = ambient;
+            vec3 glint = vec3(0.0);
+            if (held != 0)
+            {
+                // The torch in the hand: a key from above and to the left, and a rim that outlines it.
+                float key = max(dot(n, heldKeyDir), 0.0);
+                light += heldKeyColor * key;
+                glint += heldKeyColor * (pow(max(dot(n, normalize(heldKeyDir + v)), 0.0), 40.0) * step(0.0001, key));
+                float rim = 1.0 - max(dot(n, v), 0.0);
+                light += heldRimColor * (rim * rim * rim);
+            }
             // Most of the screen lies outside the beam or beyond its reach: skip the cone there.
-            if (spotEnabled != 0)
+            else if (spotEnabled != 0)
             {
                 vec3 toLight = spotPos - fragPosition;
                 float dist2 = dot(toLight, toLight);
@@ -92,8 +166,21 @@ internal static class LitShaderSource
                     float inv = inversesqrt(max(dist2, 1e-8));
                     vec3 l = toLight * inv;
                     float along = dot(-l, spotDir);
-                    if (along > spotCosOuter)
-                        light += spotColor * (max(dot(n, l), 0.0) * smoothstep(spotCosOuter, spotCosInner, along) * falloff(dist2 * inv, spotRange));
+                    float facing = dot(n, l);
+                    if (along > spotCosOuter && facing > 0.0)
+                    {
+                        float core = smoothstep(spotCosCore, spotCosInner, along);
+                        float profile = smoothstep(spotCosOuter, spotCosSpill, along) * mix(spotSpill, 1.0, core);
+                        vec2 cookieUv = vec2(dot(-l, spotRight), dot(-l, spotUp)) / (along * spotTanOuter) * 0.5 + 0.5;
+                        profile *= texture(spotCookie, cookieUv).r;
+                        float strength = profile * falloff(dist2, spotRange);
+        #if SHADOWS
+                        strength *= shadowAt(n, dist2 * inv);
+        #endif
+                        vec3 radiance = spotColor * strength;
+                        light += radiance * facing;
+                        glint += radiance * pow(max(dot(n, normalize(l + v)), 0.0), 48.0);
+                    }
                 }
             }
         #if MAX_POINTS > 0
@@ -104,13 +191,16 @@ internal static class LitShaderSource
                 float dist2 = dot(toLight, toLight);
                 if (dist2 >= pointRange[i] * pointRange[i]) continue;
                 float inv = inversesqrt(max(dist2, 1e-8));
-                light += pointColor[i] * (max(dot(n, toLight * inv), 0.0) * falloff(dist2 * inv, pointRange[i]));
+                light += pointColor[i] * (max(dot(n, toLight * inv), 0.0) * falloff(dist2, pointRange[i]));
             }
         #endif
-            vec3 c = albedo * light + emission;
+            vec3 c = albedo * light + glint * specular + emission;
+            // Encoded for the screen, with a little noise against banding in the dark gradients of the beam.
+            c = pow(tone(c), vec3(1.0 / GAMMA));
+            c += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             if (fogEnabled != 0)
             {
-                float visible = clamp(exp(-fogDensity * length(viewPos - fragPosition)), 0.0, 1.0);
+                float visible = clamp(exp(-fogDensity * length(toEye)), 0.0, 1.0);
                 c = mix(fogColor, c, visible);
             }
             finalColor = vec4(c, texel.a * fragColor.a * colDiffuse.a);

@@ -5,31 +5,42 @@ using Raylib_cs;
 using EngineMaterial = Hollowmere.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's meshes through its drawn camera with the lit shader: merged static geometry and the other
 /// renderers alike, skipping what is out of view or lost in the fog, opaque ones near to far, translucent ones
-/// last. Draws into whatever target is bound (the logical render texture).
+/// last, and what the camera carries (the torch in the hand) after everything in a depth range of its own, so no
+/// wall ever cuts it. The spot's shadow map is drawn first when the spot casts shadows. Draws into whatever target
+/// is bound (the logical render texture).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly GpuMeshes _meshes;
-    private readonly GpuTextures _textures;
-    private readonly Shader _withPoints;
-    private readonly Shader _withoutPoints;
-    private readonly ShaderLocations _withPointsLoc;
-    private readonly ShaderLocations _withoutPointsLoc;
-    // The variant drawing this frame.
-    private Shader _shader;
-    private RlMaterial _material;
-    private readonly Raylib_cs.Texture2D _white;
-    private ShaderLocations _loc;
-    private readonly NavigationDebugView _navigationView = new();
-
     /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
     public const float StaticCellSize = 16f;
+
+    /// <summary>Shadows reach no farther than this, however far the spot's light goes: beyond it they are too dark to see.</summary>
+    public const float ShadowReach = 18f;
+
+    /// <summary>The share of the depth range the carried things are squeezed into, in front of everything else.</summary>
+    private const float HeldDepthShare = 0.002f;
+
+    // The held torch's own light, in the camera's frame: a key from above and to the left, and a cool rim.
+    private static readonly Vector3 HeldKeyFrom = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.35f));
+    private static readonly Vector3 HeldKeyColor = new(0.2f, 0.19f, 0.17f);
+    private static readonly Vector3 HeldRimColor = new(0.05f, 0.06f, 0.08f);
+
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly LitShader[] _variants = new LitShader[4];
+    private readonly ShadowMap _shadow = new();
+    // The variant drawing this frame.
+    private LitShader _lit;
+    private RlMaterial _material;
+    private readonly RlTexture _white;
+    private readonly NavigationDebugView _navigationView = new();
 
     private readonly List<StaticPart> _static = new();
     private RenderScene? _staticScene;
@@ -38,58 +49,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] _items = new DrawItem[256];
     private int[] _order = new int[256];
     private int _itemCount;
-    // This frame's lights as the fog culling bounds them.
-    private float _ambientMax, _spotRange, _spotMax;
+    // This frame's lights as the fog culling bounds them, in linear light.
+    private float _ambientMax, _spotRange, _spotPeak;
     private Vector3 _spotOrigin;
     private int _pointCount;
 
     // What the shader holds now, so unchanged values are not sent again.
-    private Vector3 _sentEmission = new(float.NaN);
-    private float _sentTiling = float.NaN;
-    private int _sentSpot = -1;
+    private Vector3 _sentEmission;
+    private float _sentTiling, _sentSpecular;
+    private int _sentSpot, _sentHeld;
     private bool _spotOn;
 
     private readonly Vector3[] _pointPos = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
     private readonly float[] _pointRange = new float[LitShaderSource.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShaderSource.MaxPointLights];
+    private readonly float[] _pointPeak = new float[LitShaderSource.MaxPointLights];
 
     public SceneRenderer(GpuMeshes meshes, GpuTextures textures)
     {
         _meshes = meshes;
         _textures = textures;
-        _withPoints = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _withoutPoints = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.FragmentWithoutPointLights);
-        _withPointsLoc = new ShaderLocations(_withPoints);
-        _withoutPointsLoc = new ShaderLocations(_withoutPoints);
-        _shader = _withoutPoints;
-        _loc = _withoutPointsLoc;
+        for (int i = 0; i < _variants.Length; i++) _variants[i] = new LitShader(pointLights: (i & 1) != 0, shadows: (i & 2) != 0);
+        _lit = _variants[0];
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _material.Shader = _lit.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        ForgetSent();
     }
 
-    /// <summary>Meshes drawn last frame (merged parts count once each).</summary>
+    /// <summary>Meshes drawn last frame (merged parts count once each), shadow casters included.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Parts of merged static geometry on the card.</summary>
     public int StaticParts => _static.Count;
 
+    /// <summary>Whether the last frame drew a shadow map.</summary>
+    public bool DrewShadows { get; private set; }
+
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        DrewShadows = false;
         RenderSettings settings = world.GetSystem<RenderSettings>();
         Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.Fog ? settings.FogColor : settings.Background));
         Camera? camera = Camera.Drawn(world);
         RenderScene scene = world.GetSystem<RenderScene>();
         if (camera is null) return;
+        float aspect = (float)width / height;
 
         RefreshStatic(scene);
-        SetFrameUniforms(scene, camera, settings);
-        CollectVisible(scene, camera, settings, (float)width / height);
+        Light? spot = GatherLights(scene, camera);
+        bool shadows = spot is not null && spot.Shadows && settings.Shadows && _shadow.Ready;
+        UseVariant(_variants[(_pointCount > 0 ? 1 : 0) | (shadows ? 2 : 0)]);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RaylibConvert.ProjectionMatrix(camera, (float)width / height));
+        if (shadows) DrawShadowMap(scene, spot!, camera, width, height);
+        SetFrameUniforms(spot, camera, settings, shadows);
+        CollectVisible(scene, camera, settings, aspect);
+
+        Matrix4x4 projection = RaylibConvert.ProjectionMatrix(camera, aspect);
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(camera));
 
         // Opaque surfaces near to far, so hidden pixels fail the depth test before they are shaded; translucent
@@ -98,20 +118,89 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _itemCount; i++)
         {
             ref DrawItem item = ref _items[_order[i]];
-            if (!item.Material.Transparent) DrawMesh(item);
+            if (!item.Material.Transparent && !item.Carried) DrawMesh(item);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = _itemCount - 1; i >= 0; i--)
         {
             ref DrawItem item = ref _items[_order[i]];
-            if (item.Material.Transparent) DrawMesh(item);
+            if (item.Material.Transparent && !item.Carried) DrawMesh(item);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         _navigationView.Draw(world);
+        DrawCarried(projection);
         Raylib.EndMode3D();
         for (int i = 0; i < _itemCount; i++) _items[i].Material = null!;
+    }
+
+    /// <summary>
+    /// What the camera carries, drawn last with its depth squeezed into the nearest sliver of the range: the world
+    /// lies behind that sliver unless it comes within a hair of the eye, which the player's body never lets it.
+    /// </summary>
+    private void DrawCarried(Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(HeldProjection(projection, HeldDepthShare));
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < _itemCount; i++)
+            {
+                ref DrawItem item = ref _items[_order[i]];
+                if (item.Carried && item.Material.Transparent == (pass == 1)) DrawMesh(item);
+            }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    /// <summary>
+    /// The projection with its depth mapped from [−1, 1] into [−1, −1 + 2·share] of normalised device depth: the
+    /// depth row becomes share × itself + (share − 1) × the w row, so z/w = −1 + share·(1 + z/w before).
+    /// </summary>
+    internal static Matrix4x4 HeldProjection(Matrix4x4 projection, float share)
+    {
+        Matrix4x4 p = projection;
+        p.M31 = share * projection.M31 + (share - 1) * projection.M41;
+        p.M32 = share * projection.M32 + (share - 1) * projection.M42;
+        p.M33 = share * projection.M33 + (share - 1) * projection.M43;
+        p.M34 = share * projection.M34 + (share - 1) * projection.M44;
+        return p;
+    }
+
+    private void DrawShadowMap(RenderScene scene, Light spot, Camera camera, int width, int height)
+    {
+        (Vector3 origin, float range) = SpotSource(spot, camera);
+        float far = MathF.Min(range, ShadowReach);
+        // A little wider than the cone, so filtering at its edge still finds texels inside the map.
+        float fov = Math.Clamp(spot.SpotAngle, 1f, 170f) + 4f;
+        Quaternion rotation = spot.Transform.Rotation;
+        ViewFrustum frustum = ViewFrustum.Of(origin, rotation, fov, 1f, ShadowMap.Near, far);
+        _shadow.Begin(origin, rotation, fov, far);
+        for (int i = 0; i < _static.Count; i++)
+        {
+            StaticPart part = _static[i];
+            if (part.Material.Transparent || !frustum.Intersects(part.Bounds)) continue;
+            _shadow.Draw(part.Mesh, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+        IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.Mesh is null || r.Transform.IsChildOf(camera.Transform)) continue;
+            if ((r.DrawnMaterial ?? StaticBatcher.DefaultMaterial).Transparent) continue;
+            Matrix4x4 toWorld = r.Transform.LocalToWorld;
+            if (!frustum.Intersects(r.Mesh.Bounds.Transformed(toWorld))) continue;
+            RlMesh[] parts = _meshes.Get(r.Mesh);
+            Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
+            for (int p = 0; p < parts.Length; p++)
+            {
+                _shadow.Draw(parts[p], model);
+                DrawCalls++;
+            }
+        }
+        _shadow.End(width, height);
+        DrewShadows = true;
     }
 
     // Gathers what can show: inside the view, and not so far into the fog that it would round to the fog's colour.
@@ -134,11 +223,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EngineMaterial material = r.DrawnMaterial ?? StaticBatcher.DefaultMaterial;
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
             Bounds3 bounds = r.Mesh.Bounds.Transformed(toWorld);
-            if (!Shows(bounds, material, frustum, eye, settings)) continue;
+            bool carried = r.Transform.IsChildOf(camera.Transform);
+            if (!carried && !Shows(bounds, material, frustum, eye, settings)) continue;
             RlMesh[] parts = _meshes.Get(r.Mesh);
             Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
             float distance = bounds.DistanceTo(eye);
-            bool carried = r.Transform.IsChildOf(camera.Transform);
             for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried);
         }
     }
@@ -146,20 +235,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool Shows(in Bounds3 bounds, EngineMaterial material, in ViewFrustum frustum, Vector3 eye, RenderSettings settings)
     {
         if (!frustum.Intersects(bounds)) return false;
-        float brightness = FogCutoff.MaxChannel(material.Color) * LightReaching(bounds) + FogCutoff.MaxChannel(material.Emission);
-        return bounds.DistanceTo(eye) <= FogCutoff.HiddenBeyond(settings, brightness);
+        float albedo = ToneCurve.Decode(FogCutoff.MaxChannel(material.Color));
+        float linear = albedo * LightReaching(bounds, out float spot) + material.Specular * spot
+            + ToneCurve.Decode(FogCutoff.MaxChannel(material.Emission));
+        return bounds.DistanceTo(eye) <= FogCutoff.HiddenBeyond(settings, ToneCurve.Display(linear));
     }
 
-    // The most light this frame's lights can shed on any point of the box.
-    private float LightReaching(in Bounds3 box)
+    // The most light this frame's lights can shed on any point of the box, and the spot's share of it.
+    private float LightReaching(in Bounds3 box, out float spot)
     {
         float light = _ambientMax;
-        if (_spotMax > 0 && box.DistanceTo(_spotOrigin) < _spotRange) light += _spotMax;
+        spot = 0;
+        if (_spotPeak > 0)
+        {
+            float d = box.DistanceTo(_spotOrigin);
+            if (d < _spotRange) spot = _spotPeak / MathF.Max(d * d, 0.01f);
+        }
+        light += spot;
         for (int i = 0; i < _pointCount; i++)
         {
-            if (box.DistanceTo(_pointPos[i]) >= _pointRange[i]) continue;
-            Vector3 c = _pointColor[i];
-            light += MathF.Max(c.X, MathF.Max(c.Y, c.Z));
+            float d = box.DistanceTo(_pointPos[i]);
+            if (d < _pointRange[i]) light += _pointPeak[i] / MathF.Max(d * d, 0.01f);
         }
         return light;
     }
@@ -198,21 +294,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EngineMaterial material = item.Material;
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = material.MainTexture is null ? _white : _textures.Get(material.MainTexture);
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(material.Color);
-        Vector3 emission = RaylibConvert.ToVector3(material.Emission);
+        Vector3 emission = ToneCurve.Decode(material.Emission);
         if (emission != _sentEmission)
         {
-            SetVec3(_loc.Emission, emission);
+            SetVec3(_lit.Emission, emission);
             _sentEmission = emission;
         }
         if (material.Tiling != _sentTiling)
         {
-            SetFloat(_loc.Tiling, material.Tiling);
+            SetFloat(_lit.Tiling, material.Tiling);
             _sentTiling = material.Tiling;
         }
-        int spot = _spotOn && !item.Carried ? 1 : 0;
+        if (material.Specular != _sentSpecular)
+        {
+            SetFloat(_lit.Specular, material.Specular);
+            _sentSpecular = material.Specular;
+        }
+        int held = item.Carried ? 1 : 0;
+        if (held != _sentHeld)
+        {
+            SetInt(_lit.Held, held);
+            _sentHeld = held;
+        }
+        int spot = _spotOn ? 1 : 0;
         if (spot != _sentSpot)
         {
-            SetInt(_loc.SpotEnabled, spot);
+            SetInt(_lit.SpotEnabled, spot);
             _sentSpot = spot;
         }
         Raylib.DrawMesh(item.Mesh, _material, item.Model);
@@ -237,7 +344,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _static.Clear();
     }
 
-    private void SetFrameUniforms(RenderScene scene, Camera camera, RenderSettings settings)
+    /// <summary>The first spot, and the point lights nearest the eye into their slots.</summary>
+    private Light? GatherLights(RenderScene scene, Camera camera)
     {
         Vector3 eye = camera.Transform.Position;
         Light? spot = null;
@@ -251,7 +359,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 spot ??= light;
                 continue;
             }
-            // Keep the nearest few point lights to the eye.
             float d = Vector3.DistanceSquared(light.Transform.Position, eye);
             int slot;
             if (points < _pointPos.Length) slot = points++;
@@ -260,44 +367,73 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 slot = FarthestSlot(points);
                 if (d >= _pointDistance[slot]) continue;
             }
+            Vector3 color = ToneCurve.Decode(light.Color) * light.Intensity;
             _pointPos[slot] = light.Transform.Position;
-            _pointColor[slot] = RaylibConvert.ToVector3(light.Color) * light.Intensity;
+            _pointColor[slot] = color;
             _pointRange[slot] = light.Range;
             _pointDistance[slot] = d;
+            _pointPeak[slot] = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
         }
-        UseShader(points > 0 ? _withPoints : _withoutPoints, points > 0 ? _withPointsLoc : _withoutPointsLoc);
-        SetVec3(_loc.ViewPos, eye);
-        SetVec3(_loc.Ambient, RaylibConvert.ToVector3(settings.AmbientLight));
-        SetInt(_loc.FogEnabled, settings.Fog ? 1 : 0);
-        SetVec3(_loc.FogColor, RaylibConvert.ToVector3(settings.FogColor));
-        SetFloat(_loc.FogDensity, settings.FogDensity);
-        if (points > 0)
+        _pointCount = points;
+        return spot;
+    }
+
+    private void SetFrameUniforms(Light? spot, Camera camera, RenderSettings settings, bool shadows)
+    {
+        Vector3 eye = camera.Transform.Position;
+        Vector3 ambient = ToneCurve.Decode(settings.AmbientLight);
+        SetVec3(_lit.ViewPos, eye);
+        SetVec3(_lit.Ambient, ambient);
+        SetInt(_lit.FogEnabled, settings.Fog ? 1 : 0);
+        SetVec3(_lit.FogColor, RaylibConvert.ToVector3(settings.FogColor));
+        SetFloat(_lit.FogDensity, settings.FogDensity);
+        SetVec3(_lit.HeldKeyDir, camera.Transform.TransformDirection(HeldKeyFrom));
+        SetVec3(_lit.HeldKeyColor, HeldKeyColor);
+        SetVec3(_lit.HeldRimColor, HeldRimColor);
+        if (_pointCount > 0)
         {
-            SetInt(_loc.PointCount, points);
-            fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_shader, _loc.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
-            fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_shader, _loc.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
-            fixed (float* r = _pointRange) Raylib.SetShaderValueV(_shader, _loc.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
+            SetInt(_lit.PointCount, _pointCount);
+            fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_lit.Shader, _lit.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
+            fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_lit.Shader, _lit.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
+            fixed (float* r = _pointRange) Raylib.SetShaderValueV(_lit.Shader, _lit.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
         }
 
-        _ambientMax = FogCutoff.MaxChannel(settings.AmbientLight);
-        _pointCount = points;
-        _spotMax = 0;
+        _ambientMax = MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z));
+        _spotPeak = 0;
         _spotOn = spot is not null;
         _sentSpot = -1;
+        _material.Maps[(int)MaterialMapIndex.Specular].Texture = spot?.Cookie is { } cookie ? _textures.Get(cookie) : _white;
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = shadows
+            ? new RlTexture { Id = _shadow.DepthTexture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 }
+            : default;
         if (spot is null) return;
-        float outer = Math.Clamp(spot.SpotAngle, 0.1f, 179f) * 0.5f * MathF.PI / 180f;
-        float inner = Math.Clamp(MathF.Min(spot.InnerSpotAngle, spot.SpotAngle), 0f, 179f) * 0.5f * MathF.PI / 180f;
+
+        SpotShape shape = SpotShape.Of(spot);
         (Vector3 origin, float range) = SpotSource(spot, camera);
-        Vector3 color = RaylibConvert.ToVector3(spot.Color) * spot.Intensity;
-        SetVec3(_loc.SpotPos, origin);
-        SetVec3(_loc.SpotDir, Vector3.Normalize(spot.Transform.Forward));
-        SetVec3(_loc.SpotColor, color);
-        SetFloat(_loc.SpotRange, range);
-        SetFloat(_loc.SpotCosInner, MathF.Cos(inner));
-        SetFloat(_loc.SpotCosOuter, MathF.Cos(outer));
+        Vector3 color = ToneCurve.Decode(spot.Color) * spot.Intensity;
+        SetVec3(_lit.SpotPos, origin);
+        SetVec3(_lit.SpotDir, Vector3.Normalize(spot.Transform.Forward));
+        SetVec3(_lit.SpotRight, Vector3.Normalize(spot.Transform.Right));
+        SetVec3(_lit.SpotUp, Vector3.Normalize(spot.Transform.Up));
+        SetVec3(_lit.SpotColor, color);
+        SetFloat(_lit.SpotRange, range);
+        SetFloat(_lit.SpotCosInner, shape.CosInner);
+        SetFloat(_lit.SpotCosCore, shape.CosCore);
+        SetFloat(_lit.SpotCosSpill, shape.CosSpill);
+        SetFloat(_lit.SpotCosOuter, shape.CosOuter);
+        SetFloat(_lit.SpotSpill, shape.Spill);
+        SetFloat(_lit.SpotTanOuter, shape.TanOuter);
+        if (shadows)
+        {
+            Raylib.SetShaderValueMatrix(_lit.Shader, _lit.ShadowMatrix, _shadow.ViewProjection);
+            SetFloat(_lit.ShadowSize, ShadowMap.Size);
+            SetFloat(_lit.ShadowTexelAt1m, _shadow.TexelAt1m);
+            SetFloat(_lit.ShadowNear, ShadowMap.Near);
+            SetFloat(_lit.ShadowFar, _shadow.Far);
+        }
         _spotOrigin = origin;
         _spotRange = range;
-        _spotMax = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
+        _spotPeak = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
     }
 
     /// <summary>
@@ -320,16 +456,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (origin - axis * back, spot.Range + back);
     }
 
-    // Each variant keeps its own uniforms, so what was sent to the other one must be sent again.
-    private void UseShader(Shader shader, ShaderLocations locations)
+    private void UseVariant(LitShader variant)
     {
-        if (shader.Id == _shader.Id) return;
-        _shader = shader;
-        _loc = locations;
-        _material.Shader = shader;
+        if (ReferenceEquals(variant, _lit)) return;
+        _lit = variant;
+        _material.Shader = variant.Shader;
+        ForgetSent();
+    }
+
+    // Each variant keeps its own uniforms, so what was sent to another one must be sent again.
+    private void ForgetSent()
+    {
         _sentEmission = new Vector3(float.NaN);
         _sentTiling = float.NaN;
+        _sentSpecular = float.NaN;
         _sentSpot = -1;
+        _sentHeld = -1;
     }
 
     private int FarthestSlot(int count)
@@ -340,16 +482,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return far;
     }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Int);
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Vec3);
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Float);
+    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Int);
 
     public void Dispose()
     {
         ReleaseStatic();
         _material.Shader = default;
-        Raylib.UnloadShader(_withPoints);
-        Raylib.UnloadShader(_withoutPoints);
+        _material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+        _material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
+        foreach (LitShader variant in _variants) variant.Dispose();
+        _shadow.Dispose();
     }
 
     private readonly record struct StaticPart(EngineMaterial Material, RlMesh Mesh, Bounds3 Bounds);
@@ -360,35 +504,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public EngineMaterial Material;
         public Matrix4x4 Model;
         public float Distance;
-        /// <summary>Held by the camera, as the torch is: its own beam, shining from behind it, leaves it alone.</summary>
+        /// <summary>Held by the camera, as the torch is: drawn last, in its own light.</summary>
         public bool Carried;
-    }
-
-    private sealed class ShaderLocations
-    {
-        public readonly int Tiling, Emission, Ambient, ViewPos, SpotEnabled, SpotPos, SpotDir, SpotColor, SpotRange,
-            SpotCosInner, SpotCosOuter, PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity;
-
-        public ShaderLocations(Shader s)
-        {
-            Tiling = Raylib.GetShaderLocation(s, "tiling");
-            Emission = Raylib.GetShaderLocation(s, "emission");
-            Ambient = Raylib.GetShaderLocation(s, "ambient");
-            ViewPos = Raylib.GetShaderLocation(s, "viewPos");
-            SpotEnabled = Raylib.GetShaderLocation(s, "spotEnabled");
-            SpotPos = Raylib.GetShaderLocation(s, "spotPos");
-            SpotDir = Raylib.GetShaderLocation(s, "spotDir");
-            SpotColor = Raylib.GetShaderLocation(s, "spotColor");
-            SpotRange = Raylib.GetShaderLocation(s, "spotRange");
-            SpotCosInner = Raylib.GetShaderLocation(s, "spotCosInner");
-            SpotCosOuter = Raylib.GetShaderLocation(s, "spotCosOuter");
-            PointCount = Raylib.GetShaderLocation(s, "pointCount");
-            PointPos = Raylib.GetShaderLocation(s, "pointPos");
-            PointColor = Raylib.GetShaderLocation(s, "pointColor");
-            PointRange = Raylib.GetShaderLocation(s, "pointRange");
-            FogEnabled = Raylib.GetShaderLocation(s, "fogEnabled");
-            FogColor = Raylib.GetShaderLocation(s, "fogColor");
-            FogDensity = Raylib.GetShaderLocation(s, "fogDensity");
-        }
     }
 }

@@ -37,6 +37,9 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
         if (!_ownsFont) _font = Raylib.GetFontDefault();
     }
 
+    /// <summary>The font the screen texts are drawn in.</summary>
+    public Font Font => _font;
+
     public void Draw(World world)
     {
         int w = world.ScreenWidth, h = world.ScreenHeight;
@@ -48,7 +51,21 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
             GuiDrawCommand c = commands[i];
             DrawImage(c.Texture, new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height), c.Color, solidWithoutTexture: true);
         }
+        if (world.GetSystem<GuiSystem>().FocusFrame is EngineRect focus) DrawFocusFrame(focus, h);
         DrawVideo(world, w, h);
+    }
+
+    private static readonly Raylib_cs.Color FocusLine = new(232, 222, 200, 230);
+    private static readonly Raylib_cs.Color FocusWash = new(255, 240, 220, 22);
+    private static readonly Raylib_cs.Color FocusMark = new(200, 30, 22, 255);
+
+    // A thin light frame, a faint wash and a red mark at the left: the HUD's colours, readable on its dark plates.
+    private static void DrawFocusFrame(EngineRect r, int screenHeight)
+    {
+        var box = new Rectangle(r.X - 3, screenHeight - r.Y - r.Height - 3, r.Width + 6, r.Height + 6);
+        Raylib.DrawRectangleRec(box, FocusWash);
+        Raylib.DrawRectangleLinesEx(box, 2f, FocusLine);
+        Raylib.DrawRectangleRec(new Rectangle(box.X + 8, box.Y + box.Height * 0.3f, 5, box.Height * 0.4f), FocusMark);
     }
 
     private void DrawScreenElements(RenderScene scene, int screenHeight)

@@ -28,7 +28,8 @@ public sealed class GameRunner
     private readonly RunSettings _settings;
     private readonly Action _draw;
     private readonly StickKeys _stickKeys = new();
-    private readonly OptionsPanelKey _optionsKey = new();
+    private readonly ButtonKeys _buttonKeys = new();
+    private readonly MenuKeys _menuKeys = new();
     private bool _warnedDump;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
@@ -52,6 +53,8 @@ public sealed class GameRunner
     public void Run(string firstScene)
     {
         _world.LoadSceneNow(firstScene);
+        // Later loads read their file in the background while the window goes on drawing the frame that asked.
+        _world.Scenes.WhileReading = _draw;
         ScriptPlayer? script = _settings.Script;
         while (!_platform.QuitRequested && (_settings.Seconds is not double limit || Clock < limit - 1e-9))
         {
@@ -60,7 +63,8 @@ public sealed class GameRunner
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
             _stickKeys.Apply(_world);
-            _optionsKey.Apply(_world);
+            _buttonKeys.Apply(_world);
+            _menuKeys.Apply(_world);
 
             _settings.Stats?.BeginFrame();
             _world.RunFrame(dt, _draw);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine;
+using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Scenes;
 
 namespace Hollowmere.Desktop.Runner;
@@ -51,6 +52,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
     private void Apply(World world, ScriptEvent e)
     {
         var input = world.Input;
+        if (SkipsVideo(world, e)) return;
         switch (e.Action)
         {
             case ScriptAction.Down: input.TouchDown(e.FingerId, new Vector2(e.Values.X, e.Values.Y)); break;
@@ -86,6 +88,16 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
                 break;
             default: _afterFrame.Add(e); break;
         }
+    }
+
+    /// <summary>As in a window: a landing finger, Space, Enter or Escape while a video plays skips it and does nothing else.</summary>
+    private static bool SkipsVideo(World world, ScriptEvent e)
+    {
+        bool press = e.Action is ScriptAction.Down or ScriptAction.Tap
+            || e.Action == ScriptAction.Key && e.KeyPressed && e.Text is "Space" or "Enter" or "Escape" or "Back";
+        if (!press || world.TryGetSystem<VideoSystem>() is not { AnyPlaying: true } videos) return false;
+        videos.SkipAll();
+        return true;
     }
 
     /// <summary>By path from a root, or else by name among active objects.</summary>

@@ -14,12 +14,15 @@ public sealed class GameObject
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
-    public GameObject(World world, string name)
+    public GameObject(World world, string name) : this(world, name, register: true) { }
+
+    /// <summary>An object that joins its world's registry later (a scene staged before it replaces the current one).</summary>
+    internal GameObject(World world, string name, bool register)
     {
         World = world;
         Name = name;
         Transform = new Transform(this);
-        World.Objects.Register(this);
+        if (register) World.Objects.Register(this);
         _activeInHierarchy = true;
     }
 
@@ -33,6 +36,8 @@ public sealed class GameObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Registration order in the world, which finds follow.</summary>
+    internal long Sequence { get; set; }
     /// <summary>Survives scene loads (set through <see cref="World.DontDestroyOnLoad"/>).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
     public IReadOnlyList<Component> Components => _components;

@@ -7,14 +7,27 @@ public sealed class ObjectRegistry
     private readonly List<GameObject> _objects = new();
     private readonly List<GameObject> _toDestroy = new();
     private readonly List<Component> _componentsToDestroy = new();
+    // Attached components by exact class name, so a lookup by name costs the few of that class, not the scene.
+    private readonly Dictionary<string, List<Component>> _byClassName = new(StringComparer.Ordinal);
+    private long _registered;
 
     internal ObjectRegistry(World world) => _world = world;
 
     public IReadOnlyList<GameObject> All => _objects;
 
-    internal void Register(GameObject obj) => _objects.Add(obj);
+    internal void Register(GameObject obj)
+    {
+        obj.Sequence = _registered++;
+        _objects.Add(obj);
+    }
 
-    internal void ComponentAdded(Component component) => _world.OnComponentAdded(component);
+    internal void ComponentAdded(Component component)
+    {
+        string name = component.GetType().Name;
+        if (!_byClassName.TryGetValue(name, out List<Component>? same)) _byClassName[name] = same = new List<Component>();
+        same.Add(component);
+        _world.OnComponentAdded(component);
+    }
 
     /// <summary>The first active object with this name, in creation order; a path ("House/Door") names one exactly.</summary>
     public GameObject? Find(string name)
@@ -80,17 +93,20 @@ public sealed class ObjectRegistry
         }
     }
 
-    /// <summary>The first live behaviour whose exact class name matches.</summary>
+    /// <summary>The first live behaviour whose exact class name matches, in the objects' creation order.</summary>
     public Component? FindObjectOfType(string className)
     {
-        foreach (GameObject o in _objects)
+        if (!_byClassName.TryGetValue(className, out List<Component>? same)) return null;
+        Component? first = null;
+        for (int i = 0; i < same.Count; i++)
         {
-            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            IReadOnlyList<Component> components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i].IsLive && components[i].GetType().Name == className) return components[i];
+            Component c = same[i];
+            GameObject o = c.GameObject;
+            if (!c.IsLive || !o.ActiveInHierarchy || o.IsDestroyed) continue;
+            // On one object the list keeps the components' own order, so only an earlier object wins.
+            if (first is null || o.Sequence < first.GameObject.Sequence) first = c;
         }
-        return null;
+        return first;
     }
 
     internal void Destroy(GameObject obj)
@@ -147,6 +163,7 @@ public sealed class ObjectRegistry
         try { c.OnDestroyed(); }
         catch (Exception e) { _world.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed while destroyed: {e.Message}"); }
         c.GameObject.RemoveComponent(c);
+        _byClassName[c.GetType().Name].Remove(c);
         if (c is Behaviour) _world.Dispatcher.Unregister();
     }
 }

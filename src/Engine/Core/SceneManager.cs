@@ -7,10 +7,14 @@ public interface ISceneSource
     bool Has(string sceneName);
 
     /// <summary>
-    /// Reads and checks the scene completely and returns the step that builds it. Every data error is thrown
-    /// here as <see cref="SceneLoadException"/>, so a refused scene leaves the current one standing.
+    /// Reads and checks the scene and returns the step that puts it in place of the current one. Data errors are
+    /// thrown as <see cref="SceneLoadException"/>, here or by the step before it unloads anything, so a refused
+    /// scene leaves the current one standing.
     /// </summary>
     Action<World> Prepare(string sceneName);
+
+    /// <summary>Starts reading the scene in the background so that its next <see cref="Prepare"/> mostly waits for work done.</summary>
+    void PrepareAhead(string sceneName) { }
 }
 
 /// <summary>A scene that could not be loaded; the message is one line, ready for the player or the log.</summary>
@@ -26,8 +30,8 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => _world = world;
 
-    /// <summary>Scene names by build index; "Menu" is 0 and "Scene" is 1 in the game's build.</summary>
-    public List<string> BuildList { get; } = new() { "Menu", "Scene" };
+    /// <summary>Scene names by build index, as the game lists them; a scene not on it loads with index −1.</summary>
+    public List<string> BuildList { get; } = new();
 
     public string? ActiveScene { get; private set; }
     public int ActiveBuildIndex => ActiveScene is null ? -1 : BuildList.IndexOf(ActiveScene);
@@ -36,9 +40,18 @@ public sealed class SceneManager
     /// <summary>Milliseconds each load took, by scene name, most recent last.</summary>
     public List<(string Scene, double Milliseconds)> LoadTimes { get; } = new();
 
+    /// <summary>
+    /// Called over and over on the loading thread while a scene file is read and its assets made, so a window can
+    /// keep drawing what stands (the loading text); nothing in the world changes meanwhile.
+    /// </summary>
+    public Action? WhileReading { get; set; }
+
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
-    /// <summary>Registers a scene built by code (tests and fixtures).</summary>
+    /// <summary>Starts reading a scene ahead of its load (say, while the player picks a difficulty); unknown names are ignored.</summary>
+    public void PrepareAhead(string sceneName) => _sources.Find(s => s.Has(sceneName))?.PrepareAhead(sceneName);
+
+    /// <summary>Registers a scene built by code (tests and fixtures); the current scene goes before it runs.</summary>
     public void Register(string sceneName, Action<World> build) => _codeScenes[sceneName] = build;
 
     public bool Exists(string sceneName) => _codeScenes.ContainsKey(sceneName) || _sources.Exists(s => s.Has(sceneName));
@@ -64,17 +77,30 @@ public sealed class SceneManager
         return sceneName is not null;
     }
 
+    private Action<World> Read(ISceneSource source, string sceneName)
+    {
+        if (WhileReading is not { } pump) return source.Prepare(sceneName);
+        Task<Action<World>> reading = Task.Run(() => source.Prepare(sceneName));
+        while (!((IAsyncResult)reading).AsyncWaitHandle.WaitOne(PumpMilliseconds)) pump();
+        return reading.GetAwaiter().GetResult();
+    }
+
+    private const int PumpMilliseconds = 10;
+
     /// <summary>Replaces the current scene now: old objects go (survivors stay), the new scene is built and notified.</summary>
     internal void LoadNow(string sceneName)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        if (!_codeScenes.TryGetValue(sceneName, out Action<World>? build))
+        if (_codeScenes.TryGetValue(sceneName, out Action<World>? build))
+        {
+            _world.UnloadScene();
+            build(_world);
+        }
+        else
         {
             ISceneSource source = _sources.Find(s => s.Has(sceneName)) ?? throw new SceneLoadException($"no scene named '{sceneName}'");
-            build = source.Prepare(sceneName);
+            Read(source, sceneName)(_world);
         }
-        _world.UnloadScene();
-        build(_world);
         ActiveScene = sceneName;
         _world.SceneBuilt();
         _world.Dispatcher.RunSceneLoaded(ActiveBuildIndex);

@@ -141,7 +141,14 @@ public sealed class World
         Input.EndFrame();
         // The tap rule's clock; a platform with its own clock may set it again before the next frame.
         Input.SetClock(Time.UnscaledElapsed);
-        if (Scenes.TryTakePending(out string scene)) Scenes.LoadNow(scene);
+        if (Scenes.TryTakePending(out string scene)) LoadAskedInPlay(scene);
+    }
+
+    // A scene that is refused leaves the running one as it was, so play goes on and the log says why.
+    private void LoadAskedInPlay(string scene)
+    {
+        try { Scenes.LoadNow(scene); }
+        catch (SceneLoadException e) { Log.Error(e.Message); }
     }
 
     internal void OnComponentAdded(Component component)

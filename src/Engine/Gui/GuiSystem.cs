@@ -17,6 +17,12 @@ public sealed class GuiSystem : EngineSystem
 
     public IReadOnlyList<GuiDrawCommand> Commands => _commands;
 
+    /// <summary>
+    /// The button that has the keyboard's or the pointer's attention, as a screen rectangle (pixels, lower-left
+    /// origin) that the platform frames over the screen elements; null for none.
+    /// </summary>
+    public Rect? FocusFrame { get; set; }
+
     /// <summary>The control dragged by the pointer, or 0.</summary>
     internal int ActiveControl { get; set; }
 
@@ -49,5 +55,9 @@ public sealed class GuiSystem : EngineSystem
         _nextControl = 0;
     }
 
-    protected internal override void SceneUnloading() => ActiveControl = 0;
+    protected internal override void SceneUnloading()
+    {
+        ActiveControl = 0;
+        FocusFrame = null;
+    }
 }

@@ -11,6 +11,22 @@ public sealed class VideoPlayer : Component
 {
     private Texture2D? _frame;
     private bool _endRaised;
+    private VideoClip? _clip;
+
+    /// <summary>A generated clip: setting it sets the length, the picture size and the painter.</summary>
+    public VideoClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            if (value is null) return;
+            Duration = value.Duration;
+            FrameWidth = value.Width;
+            FrameHeight = value.Height;
+            FrameGenerator = value.Paint;
+        }
+    }
 
     /// <summary>Length of the clip in seconds.</summary>
     public float Duration { get; set; } = 1f;

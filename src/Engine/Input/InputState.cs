@@ -32,6 +32,12 @@ public sealed class InputState
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>
+    /// Where a free pointer (the mouse while the cursor is free) rests over the screen, pressed or not; null when
+    /// there is none. The platform sets it each frame; buttons use it to show what is under the pointer.
+    /// </summary>
+    public Vector2? PointerPosition { get; set; }
+
     /// <summary>The device's back key went down this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
@@ -147,6 +153,7 @@ public sealed class InputState
         _keysDown.Clear();
         _keysUp.Clear();
         BackKeyDown = false;
+        PointerPosition = null;
         _freeCursorAsked = _freeCursorAskedLastFrame = false;
         _lastTapTime = float.NegativeInfinity;
         _lastTapCount = 0;

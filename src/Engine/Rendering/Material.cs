@@ -12,8 +12,10 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Texture repeats per unit of the mesh's texture coordinates.</summary>
     public float Tiling { get; set; } = 1f;
+    /// <summary>Strength of the glint lights leave on the surface (wet eyes, polished metal); 0 for matt.</summary>
+    public float Specular { get; set; }
     /// <summary>Drawn with alpha blending after the opaque surfaces.</summary>
     public bool Transparent { get; set; }
 
-    public Material Clone() => new(Name) { Color = Color, MainTexture = MainTexture, Emission = Emission, Tiling = Tiling, Transparent = Transparent };
+    public Material Clone() => new(Name) { Color = Color, MainTexture = MainTexture, Emission = Emission, Tiling = Tiling, Specular = Specular, Transparent = Transparent };
 }

@@ -1,6 +1,6 @@
 namespace Hollowmere.Engine.Rendering;
 
-/// <summary>World-wide drawing switches: fog and the ambient light. One per world.</summary>
+/// <summary>World-wide drawing switches: fog, the ambient light, shadows and edge smoothing. One per world.</summary>
 public sealed class RenderSettings : EngineSystem
 {
     public bool Fog { get; set; } = true;
@@ -9,4 +9,8 @@ public sealed class RenderSettings : EngineSystem
     public float FogDensity { get; set; } = 0.12f;
     public Color AmbientLight { get; set; } = new(0.035f, 0.035f, 0.045f);
     public Color Background { get; set; } = new(0.01f, 0.01f, 0.012f);
+    /// <summary>Spots that cast shadows draw them.</summary>
+    public bool Shadows { get; set; } = true;
+    /// <summary>Edges are smoothed after drawing.</summary>
+    public bool AntiAliasing { get; set; } = true;
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hollowmere.Engine.Rendering;
 
 /// <summary>
-/// The six planes of a camera's view volume in world space, for skipping what cannot be on screen. Each plane's
+/// The six planes of a view volume (a camera's or a light's) in world space, for skipping what cannot be on screen. Each plane's
 /// normal points inwards.
 /// </summary>
 public readonly struct ViewFrustum
@@ -21,14 +21,19 @@ public readonly struct ViewFrustum
     }
 
     /// <summary>The camera's volume for a screen of the given aspect, ending at <paramref name="far"/>.</summary>
-    public static ViewFrustum Of(Camera camera, float aspect, float far)
+    public static ViewFrustum Of(Camera camera, float aspect, float far) =>
+        Of(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.Near, far);
+
+    /// <summary>The volume seen from <paramref name="eye"/> turned by <paramref name="rotation"/> (a light's view, say).</summary>
+    public static ViewFrustum Of(Vector3 eye, Quaternion rotation, float fieldOfView, float aspect, float near, float far)
     {
-        Transform t = camera.Transform;
-        Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
-        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
+        Vector3 forward = Vector3.Transform(Rotations.Forward, rotation);
+        Vector3 right = Vector3.Transform(Rotations.Right, rotation);
+        Vector3 up = Vector3.Transform(Rotations.Up, rotation);
+        float tanV = MathF.Tan(fieldOfView * 0.5f * MathX.Deg2Rad);
         float tanH = tanV * aspect;
         return new ViewFrustum(
-            Through(eye + forward * camera.Near, forward),
+            Through(eye + forward * near, forward),
             Through(eye + forward * far, -forward),
             Through(eye, right + forward * tanH),
             Through(eye, -right + forward * tanH),

@@ -54,7 +54,7 @@ public sealed class MemberWrite
         try { SceneMembers.Assign(component, _chain, value); }
         catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
         {
-            throw SceneErrors.At(_at, $"{ComponentType.Name}.{string.Join('.', _chain.Select(m => m.Name))} refused the value: {e.InnerException.Message}");
+            throw SceneErrors.At(_at, $"{ComponentType.Name}.{string.Join('.', _chain.Select(m => m.Name))} refused the value: {SceneErrors.OneLine(e.InnerException)}");
         }
     }
 

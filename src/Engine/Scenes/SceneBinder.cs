@@ -62,7 +62,7 @@ internal sealed class SceneBinder
 
     private int Expand(ObjectSyntax syntax, int parent)
     {
-        var plan = new ObjectPlan(_objects.Count, syntax.Name, parent);
+        var plan = new ObjectPlan(_objects.Count, syntax.Name, parent) { At = syntax.At };
         if (parent >= 0)
         {
             plan.Path = _objects[parent].Path + "/" + syntax.Name;

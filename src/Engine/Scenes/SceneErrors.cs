@@ -8,6 +8,19 @@ internal static class SceneErrors
     public static SceneLoadException At(SourceSpot spot, string message, string given, IEnumerable<string> candidates) =>
         new($"{spot}: {message}{Suggestion(given, candidates)}");
 
+    /// <summary>
+    /// A setter's refusal as one line: argument exceptions append the parameter's name and the value on lines of
+    /// their own, which the scene's place already says better.
+    /// </summary>
+    public static string OneLine(Exception e)
+    {
+        string message = e is ArgumentException { ParamName: { } name } && e.Message.Contains($" (Parameter '{name}')", StringComparison.Ordinal)
+            ? e.Message[..e.Message.IndexOf($" (Parameter '{name}')", StringComparison.Ordinal)]
+            : e.Message;
+        int newline = message.IndexOfAny(['\r', '\n']);
+        return (newline < 0 ? message : message[..newline]).Trim();
+    }
+
     /// <summary>" (did you mean 'X'?)" for the closest candidate, or nothing when none is close enough to help.</summary>
     public static string Suggestion(string given, IEnumerable<string> candidates)
     {

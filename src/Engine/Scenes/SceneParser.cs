@@ -110,7 +110,7 @@ internal sealed class SceneParser
             case "template":
                 if (parent.Kind != BlockKind.File) throw SceneErrors.At(spot, "templates are defined at the top level only");
                 string templateName = ObjectName(rest, restAt);
-                var body = new ObjectSyntax(templateName);
+                var body = new ObjectSyntax(templateName) { At = restAt };
                 if (!_scene.Templates.TryAdd(templateName, new TemplateSyntax(templateName, restAt, body)))
                     throw SceneErrors.At(restAt, $"template '{templateName}' is defined twice (first at {_scene.Templates[templateName].At})");
                 return new Block(BlockKind.Object, indent, text) { Object = body };
@@ -169,7 +169,7 @@ internal sealed class SceneParser
             templateAt = restAt.At(from + 6 + afterFrom.Length - afterFrom.TrimStart().Length);
             template = SingleWord(afterFrom.Trim(), templateAt, "a template name");
         }
-        var obj = new ObjectSyntax(ObjectName(namePart, restAt)) { TemplateName = template, TemplateAt = templateAt };
+        var obj = new ObjectSyntax(ObjectName(namePart, restAt)) { At = restAt, TemplateName = template, TemplateAt = templateAt };
         target.Add(obj);
         return new Block(BlockKind.Object, indent, text) { Object = obj };
     }

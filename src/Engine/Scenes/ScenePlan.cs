@@ -8,6 +8,7 @@ internal sealed class ObjectPlan(int index, string name, int parent)
     public string Name { get; } = name;
     public int Parent { get; } = parent;
     public string Path { get; set; } = name;
+    public SourceSpot At { get; init; }
     public string Tag { get; set; } = GameObject.Untagged;
     public int Layer { get; set; } = Layers.Default;
     public bool Active { get; set; } = true;
@@ -47,8 +48,10 @@ internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> syste
     public void MakeAssets(AssetLibrary library) => SceneAssets.Make(assets, library);
 
     /// <summary>
-    /// Makes the objects with their active flags first, then every component with its fields set, and only then
-    /// attaches the components, so nothing goes live half-configured and references to components already exist.
+    /// Puts the scene in place of the current one. Everything is made and set first, on objects the world does not
+    /// know yet, so a value a setter refuses or a required reference left unset throws before the current scene is
+    /// touched. Then the current scene goes, the new objects join the world, and only then are the components
+    /// attached, so nothing goes live half-configured and references to components already exist.
     /// </summary>
     public void Build(World world)
     {
@@ -56,7 +59,7 @@ internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> syste
         var components = new Component[componentCount];
         foreach (ObjectPlan plan in objects)
         {
-            var obj = new GameObject(world, plan.Name) { Tag = plan.Tag, Layer = plan.Layer, IsStatic = plan.IsStatic };
+            var obj = new GameObject(world, plan.Name, register: false) { Tag = plan.Tag, Layer = plan.Layer, IsStatic = plan.IsStatic };
             if (!plan.Active) obj.SetActive(false);
             if (plan.Parent >= 0) obj.Transform.SetParent(made[plan.Parent].Transform, false);
             obj.Transform.LocalPosition = plan.Position;
@@ -76,11 +79,19 @@ internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> syste
 
         foreach (ObjectPlan plan in objects)
             foreach (ComponentPlan c in plan.Components)
-                Apply(components[c.GlobalIndex], c.Assignments, Resolve);
+            {
+                Component component = components[c.GlobalIndex];
+                Apply(component, c.Assignments, Resolve);
+                RequiredReferences.Check(component, plan.At, plan.Path);
+            }
 
+        // Systems live on in the world, so their values are tried on a spare instance first.
+        foreach (SystemPlan s in systems) Apply(Activator.CreateInstance(s.Type)!, s.Assignments, Resolve);
+
+        world.UnloadScene();
+        foreach (GameObject obj in made) world.Objects.Register(obj);
         foreach (SystemPlan s in systems)
             Apply(GetSystemMethod.MakeGenericMethod(s.Type).Invoke(world, null)!, s.Assignments, Resolve);
-
         foreach (ObjectPlan plan in objects)
             foreach (ComponentPlan c in plan.Components)
                 made[plan.Index].Attach(components[c.GlobalIndex]);
@@ -93,12 +104,15 @@ internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> syste
             try { SceneMembers.Assign(target, a.Chain, a.Value.Make(resolve)); }
             catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
             {
-                throw SceneErrors.At(a.At, $"{target.GetType().Name}.{string.Join('.', a.Chain.Select(m => m.Name))} refused the value: {e.InnerException.Message}");
+                throw Refused(target, a, e.InnerException);
             }
             catch (ArgumentException e)
             {
-                throw SceneErrors.At(a.At, $"{target.GetType().Name}.{string.Join('.', a.Chain.Select(m => m.Name))} refused the value: {e.Message}");
+                throw Refused(target, a, e);
             }
         }
     }
+
+    private static SceneLoadException Refused(object target, Assignment a, Exception reason) =>
+        SceneErrors.At(a.At, $"{target.GetType().Name}.{string.Join('.', a.Chain.Select(m => m.Name))} refused the value: {SceneErrors.OneLine(reason)}");
 }

@@ -21,6 +21,8 @@ internal sealed class ComponentSyntax(string className, SourceSpot at)
 internal sealed class ObjectSyntax(string name)
 {
     public string Name { get; } = name;
+    /// <summary>Where the object's name stands.</summary>
+    public SourceSpot At { get; init; }
     /// <summary>Set for <c>object NAME from TEMPLATE</c>.</summary>
     public string? TemplateName { get; init; }
     public SourceSpot TemplateAt { get; init; }

@@ -1,6 +1,7 @@
 using Hollowmere.Engine;
 using Hollowmere.Game.Content.Animations;
 using Hollowmere.Game.Content.House;
+using Hollowmere.Game.Content.Menu;
 using Hollowmere.Game.Content.Props;
 using Hollowmere.Game.Content.Sounds;
 using Hollowmere.Game.Content.Textures;
@@ -21,5 +22,6 @@ public static class GameContent
         HouseAssets.Register(library);
         ClipLibrary.Register(library);
         BlowClips.Register(library);
+        MenuAssets.Register(library);
     }
 }

@@ -1,7 +1,7 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Physics;
-using Hollowmere.Game.Doors;
+using Hollowmere.Game.Interaction;
 
 namespace Hollowmere.Game.Enemies;
 

@@ -12,6 +12,8 @@ public class BetweenScenesValues : Behaviour
     public static bool difficultyMedium;
     public static bool difficultyHard;
 
+    static BetweenScenesValues() => AppStatics.Register(typeof(BetweenScenesValues), () => Choose(false, false, false));
+
     /// <summary>Writes all three flags at once, as the menu's difficulty buttons do.</summary>
     public static void Choose(bool easy, bool medium, bool hard)
     {

@@ -20,6 +20,13 @@ public sealed class Joystick : Behaviour
     public static bool enumeratedJoysticks;
     public static float tapTimeDelta = 0.3f;
 
+    static Joystick() => AppStatics.Register(typeof(Joystick), () =>
+    {
+        joysticks = Array.Empty<Joystick>();
+        enumeratedJoysticks = false;
+        tapTimeDelta = 0.3f;
+    });
+
     public bool touchPad;
     public Rect touchZone;
     public Vector2 deadZone = Vector2.Zero;

@@ -8,6 +8,8 @@ public sealed class SaveSensitivityData : Behaviour
     /// <summary>The slider's last value; below 10 means the player never touched it.</summary>
     public static float sliderValue;
 
+    static SaveSensitivityData() => AppStatics.Register(typeof(SaveSensitivityData), () => sliderValue = 0f);
+
     /// <summary>The lowest value the slider gives, and so the lowest that counts as set.</summary>
     public const float MinimumSet = 10f;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Hollowmere.Engine.Scenes;
-using Hollowmere.Game.Level;
+using Hollowmere.Engine;
 
 namespace Hollowmere.Desktop.Tests.Cli;
 
@@ -31,7 +31,7 @@ public abstract class AppHarness : IDisposable
 
     public void Dispose()
     {
-        BetweenScenesValues.Choose(false, false, false);
+        AppStatics.ResetAll();
         try { Directory.Delete(_temp, recursive: true); }
         catch (IOException) { }
         GC.SuppressFinalize(this);

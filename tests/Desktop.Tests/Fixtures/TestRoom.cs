@@ -38,7 +38,8 @@ internal sealed class TestRoom
         Camera = cameraObject.AddComponent<Camera>();
         Flashlight = cameraObject.AddComponent<Light>();
         Flashlight.Type = LightType.Spot;
-        Flashlight.Intensity = 2.2f;
+        // Light falls off with the square of the distance: this lights the back wall, 8 m away, at about half.
+        Flashlight.Intensity = 60f;
         Flashlight.Range = 18f;
         Flashlight.SpotAngle = 40f;
         Flashlight.InnerSpotAngle = 18f;

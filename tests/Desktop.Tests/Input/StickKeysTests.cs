@@ -10,6 +10,7 @@ using Hollowmere.Testing;
 
 namespace Hollowmere.Desktop.Tests.Input;
 
+[Collection(AppStaticsCollection.Name)]
 public sealed class StickKeysTests : EngineTestBase
 {
     private readonly StickKeys _keys = new();
@@ -28,12 +29,6 @@ public sealed class StickKeysTests : EngineTestBase
         AddControl("LookPad", ring, feet, touchPad: true);
         _stick = AddControl("Joystick", ring, feet, touchPad: false);
         Frame();
-    }
-
-    protected override void ResetStatics()
-    {
-        Joystick.joysticks = Array.Empty<Joystick>();
-        Joystick.enumeratedJoysticks = false;
     }
 
     [Theory]

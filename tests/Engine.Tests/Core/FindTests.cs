@@ -66,5 +66,28 @@ public class FindTests : LifecycleTestBase
         Assert.Null(live.GameObject.GetComponent("Recorder"));
     }
 
+    [Fact]
+    public void FindByClassNameFollowsCreationOrderAsBehavioursComeAndGo()
+    {
+        GameObject first = Spawn("first");
+        GameObject second = Spawn("second");
+        Special late = second.AddComponent<Special>();
+        Special early = first.AddComponent<Special>();
+        Assert.Same(early, World.Objects.FindObjectOfType("Special"));
+
+        first.SetActive(false);
+        Assert.Same(late, World.Objects.FindObjectOfType("Special"));
+        World.Destroy(second);
+        Tick();
+        Assert.Null(World.Objects.FindObjectOfType("Special"));
+        first.SetActive(true);
+        Assert.Same(early, World.Objects.FindObjectOfType("Special"));
+        World.Destroy(early);
+        Tick();
+        Assert.Null(World.Objects.FindObjectOfType("Special"));
+        Special again = Spawn<Special>("third");
+        Assert.Same(again, World.Objects.FindObjectOfType("Special"));
+    }
+
     private sealed class Special : Recorder;
 }

@@ -65,6 +65,7 @@ public class FrameOrderTests : EngineTestBase
         zed.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
         Spawn("Pad").AddComponent<BoxCollider>().IsTrigger = true;
         World.GetSystem<LateFrameProbe>().Calls = _calls;
+        World.Scenes.BuildList.AddRange(["Menu", "Scene"]);
         World.Scenes.Register("Scene", _ => _calls.Add("Scene.Build"));
         zed.OnUpdate = () =>
         {

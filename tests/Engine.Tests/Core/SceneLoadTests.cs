@@ -7,6 +7,7 @@ public class SceneLoadTests : LifecycleTestBase
 
     public SceneLoadTests()
     {
+        World.Scenes.BuildList.AddRange(["Menu", "Scene"]);
         World.Scenes.Register("Menu", _ =>
         {
             Record("menuThing");

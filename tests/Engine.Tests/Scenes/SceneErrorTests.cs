@@ -49,6 +49,10 @@ public class SceneErrorTests : SceneTestBase
         { "include ../outside.scene\n", "1:9", "'../outside.scene' is outside the scene's folder" },
         { "include /tmp/elsewhere.scene\n", "1:9", "is outside the scene's folder" },
         { Player + "    speed = 1e39\n", "3:13", "1e39 does not fit in a Single" },
+        { "object Body\n  component Rigidbody\n    Mass = 0\n", "3:12", "Rigidbody.Mass refused the value: a mass must be positive" },
+        { "object Gate\n  component Latch\n", "1:8", "Latch on 'Gate' needs 'door' (a GameObject the scene must set)" },
+        { "template Gate\n  component Latch\n    door = .\nobject Back from Gate\n  set Latch.door = none\n", "4:8", "Latch on 'Back' needs 'door'" },
+        { "object House\n  object Gate\n    component Latch\n      door = none\n", "2:10", "Latch on 'House/Gate' needs 'door'" },
         { "system RenderSetings\n", "1:8", "expected a engine system class, found 'RenderSetings' (did you mean 'RenderSettings'?)" },
     };
 
@@ -68,6 +72,41 @@ public class SceneErrorTests : SceneTestBase
         Assert.Equal("before", World.Scenes.ActiveScene);
         Assert.Equal(objectsBefore, World.Objects.All.Count);
         Assert.NotNull(World.Find("Before"));
+    }
+
+    [Fact]
+    public void ARefusalFoundLateLeavesTheRunningSceneAsItWas()
+    {
+        LoadText("system RenderSettings\n  FogDensity = 0.2\nobject Before\n  component Probe\n", "before");
+        Probe before = Get<Probe>("Before");
+        Tick();
+        WriteFile("late.scene", "system RenderSettings\n  FogDensity = 0.9\nobject Early\n  component Probe\nobject Body\n  component Rigidbody\n    Mass = 0\n");
+
+        Assert.Throws<SceneLoadException>(() => World.LoadSceneNow("late"));
+
+        Assert.Equal(0.2f, World.GetSystem<Hollowmere.Engine.Rendering.RenderSettings>().FogDensity);
+        Assert.Null(World.Objects.FindByPath("Early"));
+        Assert.False(before.IsDestroyed);
+        Tick();
+        Assert.Equal(1, before.starts);
+        Assert.True(before.IsLive);
+    }
+
+    [Fact]
+    public void ALoadAskedForInPlayThatIsRefusedIsLoggedInOneLineAndPlayGoesOn()
+    {
+        LoadText("object Before\n  component Probe\n", "before");
+        WriteFile("late.scene", "object Body\n  component Rigidbody\n    Mass = 0\n");
+
+        World.Scenes.LoadScene("late");
+        Tick();
+
+        Assert.Equal("before", World.Scenes.ActiveScene);
+        LogEntry error = Assert.Single(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.EndsWith("late.scene:3:12: Rigidbody.Mass refused the value: a mass must be positive", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Tick();
+        Assert.True(Get<Probe>("Before").IsLive);
     }
 
     [Fact]

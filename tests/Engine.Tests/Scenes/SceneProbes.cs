@@ -59,6 +59,14 @@ public sealed class Marker : Behaviour
     public string note = "";
 }
 
+/// <summary>A behaviour that cannot work without the door the scene gives it; the lamp it may do without.</summary>
+public sealed class Latch : Behaviour
+{
+    public GameObject door = null!;
+    public GameObject? lamp;
+    public List<GameObject> spares = new();
+}
+
 /// <summary>Loads scene text from a temporary folder, the way the game loads its files.</summary>
 public abstract class SceneTestBase : EngineTestBase
 {

@@ -22,13 +22,10 @@ public class HouseGeometryTests
     public void Spawn_points_stand_on_ground_floor_clear_of_walls(float x, float y, float z)
     {
         Assert.InRange(y - GroundFloor, -0.15f, 0.1f);
-        // Every 1 m square within 0.6 m is house floor, so a capsule fits there.
+        // Floor all round within 0.6 m, so a capsule fits there.
         for (float dx = -0.6f; dx <= 0.6f; dx += 0.6f)
             for (float dz = -0.6f; dz <= 0.6f; dz += 0.6f)
-            {
-                int sx = (int)MathF.Floor(x + dx - OriginX), sz = (int)MathF.Floor(OriginZ - (z + dz));
-                Assert.NotEqual(FloorKind.None, House.FloorAt(0, sx, sz));
-            }
+                Assert.NotEqual(FloorKind.None, House.FloorUnder(0, x + dx, z + dz));
         var (c, r) = CellAt(x, z);
         Assert.False(PlanSymbols.IsWallLike(HousePlan.Standard.Ground[c, r]), $"square {c},{r} under the point is a wall");
     }
@@ -54,19 +51,19 @@ public class HouseGeometryTests
         Assert.True(flight.Width >= 1.5f, $"flight only {flight.Width} m wide");
         // The squares at the foot and the head of the flight are floor on their storeys.
         Vector3 below = flight.Foot - flight.Climb * 0.5f, above = flight.Head + flight.Climb * 0.5f;
-        Assert.NotEqual(FloorKind.None, House.FloorAt(0, (int)MathF.Floor(below.X - OriginX), (int)MathF.Floor(OriginZ - below.Z)));
-        Assert.NotEqual(FloorKind.None, House.FloorAt(1, (int)MathF.Floor(above.X - OriginX), (int)MathF.Floor(OriginZ - above.Z)));
-        Assert.False(House.IsStairwell((int)MathF.Floor(above.X - OriginX), (int)MathF.Floor(OriginZ - above.Z)));
+        Assert.NotEqual(FloorKind.None, House.FloorUnder(0, below.X, below.Z));
+        Assert.NotEqual(FloorKind.None, House.FloorUnder(1, above.X, above.Z));
+        Assert.False(House.IsStairwellUnder(above.X, above.Z));
     }
 
     [Fact]
     public void House_spans_the_expected_extent_and_every_surface_has_geometry()
     {
         var walls = House.WallCollider.Build("walls").Bounds;
-        Assert.InRange(walls.Min.X, -40f, -30f);
-        Assert.InRange(walls.Max.X, 60f, 68f);
-        Assert.InRange(walls.Min.Z, -76f, -66f);
-        Assert.InRange(walls.Max.Z, 50f, 60f);
+        Assert.InRange(walls.Min.X, -36f, -32f);
+        Assert.InRange(walls.Max.X, 60f, 64f);
+        Assert.InRange(walls.Min.Z, -72f, -69f);
+        Assert.InRange(walls.Max.Z, 53f, 57f);
         foreach (string material in HouseMaterials.All) Assert.False(House.Surfaces[material].IsEmpty, material);
     }
 

@@ -4,17 +4,15 @@ namespace Hollowmere.Game.Tests.House;
 
 public class HouseSceneFileTests
 {
-    /// <summary>Set to 1 to rewrite the generated house file in the source tree from the plans.</summary>
-    private const string Regenerate = "HOLLOWMERE_REGENERATE";
+    private const string Writer = "dotnet run tools/write-house.cs";
 
     [Fact]
     public void Generated_house_file_matches_the_plans()
     {
         string expected = HouseSceneWriter.Write(HouseGeometry.Standard);
         string source = Path.Combine(RepositoryRoot(), "src", "Game", "Content", "Scenes", "House", HouseSceneWriter.FileName);
-        if (Environment.GetEnvironmentVariable(Regenerate) == "1") File.WriteAllText(source, expected);
-        Assert.True(File.Exists(source), $"{source} is missing; run the tests with {Regenerate}=1 to write it");
-        Assert.True(expected == File.ReadAllText(source), $"{source} is out of date with the plans; run the tests with {Regenerate}=1");
+        Assert.True(File.Exists(source), $"{source} is missing; write it with '{Writer}'");
+        Assert.True(expected == File.ReadAllText(source), $"{source} is out of date with the plans; rewrite it with '{Writer}'");
     }
 
     private static string RepositoryRoot()

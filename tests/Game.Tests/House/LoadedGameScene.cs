@@ -18,6 +18,7 @@ public sealed class LoadedGameScene : IDisposable
         GameContent.RegisterAll(assets);
         SceneTypes.Register(typeof(GameContent).Assembly);
         World = new World(seed);
+        GameBuild.Apply(World.Scenes);
         World.Scenes.AddSource(new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes"), assets));
         World.LoadSceneNow("Scene");
     }

@@ -5,6 +5,7 @@ using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Content.Animations;
+using Hollowmere.Game.Interaction;
 
 namespace Hollowmere.Game.Tests.House;
 
@@ -107,8 +108,8 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
         { "Baby/Model", ["Walk", "idle"] },
         { "Baby/Model/Head", ["ManiacBabyHeadAnim"] },
         { "Veyra/Model", ["Attack"] },
-        { "BigHead", ["BigHeadRise"] },
-        { "MomFly", ["MomFlyAcross"] },
+        { "BigHead/Rise", ["BigHeadRise"] },
+        { "MomFly/Flight", ["MomFlyAcross"] },
     };
 
     [Theory]
@@ -152,11 +153,15 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
     }
 
     [Fact]
-    public void Books_and_keys_each_have_three_inactive_spots()
+    public void Books_and_keys_each_lie_at_the_one_of_their_three_spots_that_was_drawn()
     {
         foreach (string group in Enumerable.Range(1, 8).Select(i => $"Book {i}").Concat(["Key 1", "Key 2"]))
+        {
+            int drawn = ((RandomPlace)_scene.Get($"Placement/{group} place").GetComponent(group.StartsWith("Book") ? "RandomBookPlace" : "RandomKeyPlace")!).number;
+            Assert.InRange(drawn, 1, 3);
             for (int spot = 1; spot <= 3; spot++)
-                Assert.False(_scene.Get($"{group}/Spot {spot}").ActiveSelf, $"{group}/Spot {spot} starts active");
+                Assert.True(_scene.Get($"{group}/Spot {spot}").ActiveSelf == (spot == drawn), $"{group}/Spot {spot}, drawn {drawn}");
+        }
         Assert.Equal(2, _scene.Tagged("doorLocked").Count);
     }
 

@@ -4,6 +4,7 @@ using Hollowmere.Testing;
 
 namespace Hollowmere.Game.Tests.Level;
 
+[Collection(AppStaticsCollection.Name)]
 public sealed class BetweenScenesValuesTests : EngineTestBase
 {
     [Fact]

@@ -45,7 +45,7 @@ public sealed partial class HouseGeometry
 
     private void BuildFlight(PlanStorey storey, int c0, int r0, int dc, int dr, int squares)
     {
-        // Work in 1 m squares: the flight's extent along and across its climb.
+        // Work in half squares: the flight's extent along and across its climb.
         int sx0 = Math.Min(c0, c0 + dc * (squares - 1)) * 2, sz0 = Math.Min(r0, r0 + dr * (squares - 1)) * 2;
         int sx1 = (Math.Max(c0, c0 + dc * (squares - 1)) + 1) * 2, sz1 = (Math.Max(r0, r0 + dr * (squares - 1)) + 1) * 2;
         int lc = dr != 0 ? 1 : 0, lr = dc != 0 ? 1 : 0;

@@ -74,7 +74,7 @@ public sealed partial class HouseGeometry
 
     /// <summary>
     /// One wall box between plan distances a0..a1 along its run, its two long sides dressed for the room on each
-    /// side (1 m at a time), its ends and open edges in plaster. Added to the wall collider whole.
+    /// side (half a square at a time), its ends and open edges in plaster. Added to the wall collider whole.
     /// </summary>
     private void WallBox(PlanStorey storey, int line, bool alongX, float a0, float a1, float y0, float y1, bool capTop = false, bool capBottom = false)
     {
@@ -89,11 +89,11 @@ public sealed partial class HouseGeometry
             float across = side == 0 ? m - t : m + t;
             int subAcross = line * 2 + side;
             Vector3 normal = alongX ? (side == 0 ? Vector3.UnitZ : -Vector3.UnitZ) : (side == 0 ? -Vector3.UnitX : Vector3.UnitX);
-            for (float p = MathF.Floor(a0); p < a1; p += 1f)
+            for (float p = MathF.Floor(a0 / SubCell) * SubCell; p < a1; p += SubCell)
             {
-                float p0 = MathF.Max(p, a0), p1 = MathF.Min(p + 1f, a1);
+                float p0 = MathF.Max(p, a0), p1 = MathF.Min(p + SubCell, a1);
                 if (p1 - p0 < 0.001f) continue;
-                int subAlong = (int)p;
+                int subAlong = (int)MathF.Round(p / SubCell);
                 FloorKind room = alongX ? FloorAt(storey.Storey, subAlong, subAcross) : FloorAt(storey.Storey, subAcross, subAlong);
                 float bottom = room == FloorKind.None && storey.Storey == 0 && y0 <= FloorY(0) ? TerrainY : y0;
                 WallFace(Surface(WallMaterial(room)), alongX, across, p0, p1, bottom, y1, normal);

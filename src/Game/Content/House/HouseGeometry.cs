@@ -7,7 +7,7 @@ namespace Hollowmere.Game.Content.House;
 /// <summary>
 /// Turns the floor plans into the house's merged meshes (one per material), its static collision surfaces and the
 /// places of its doors, furniture and prepared spots. Walls run through the middle of their plan squares, so rooms
-/// reach half a square into the walls around them; floors are worked out on a 1 m grid for that reason.
+/// reach half a square into the walls around them; floors are worked out on a grid of half squares for that reason.
 /// </summary>
 public sealed partial class HouseGeometry
 {
@@ -54,12 +54,20 @@ public sealed partial class HouseGeometry
 
     public static HouseGeometry Build(HousePlan plan) => new(plan);
 
-    /// <summary>The floor kind of a 1 m square of a storey, or None where there is no floor (outside, stairwell not counted).</summary>
+    /// <summary>The floor kind of a half square of a storey, or None where there is no floor (outside, stairwell not counted).</summary>
     public FloorKind FloorAt(int storey, int subX, int subZ)
     {
         FloorKind[,] grid = _floors[storey];
         return subX < 0 || subZ < 0 || subX >= grid.GetLength(0) || subZ >= grid.GetLength(1) ? FloorKind.None : grid[subX, subZ];
     }
+
+    /// <summary>The floor kind under a world point on a storey.</summary>
+    public FloorKind FloorUnder(int storey, float x, float z) => FloorAt(storey, SubIndexX(x), SubIndexZ(z));
+
+    public bool IsStairwellUnder(float x, float z) => IsStairwell(SubIndexX(x), SubIndexZ(z));
+
+    private static int SubIndexX(float x) => (int)MathF.Floor((x - OriginX) / SubCell);
+    private static int SubIndexZ(float z) => (int)MathF.Floor((OriginZ - z) / SubCell);
 
     public bool IsStairwell(int subX, int subZ) =>
         subX >= 0 && subZ >= 0 && subX < _stairwell.GetLength(0) && subZ < _stairwell.GetLength(1) && _stairwell[subX, subZ];
@@ -122,7 +130,7 @@ public sealed partial class HouseGeometry
         return FloorKind.Wood;
     }
 
-    /// <summary>World x of a 1 m grid line; world z of one (z falls as the row grows).</summary>
+    /// <summary>World x of a half-square grid line; world z of one (z falls as the row grows).</summary>
     private static float SubX(int sx) => OriginX + sx * SubCell;
     private static float SubZ(int sz) => OriginZ - sz * SubCell;
 
@@ -174,7 +182,7 @@ public sealed partial class HouseGeometry
         }
         // A wide field all round, so the edge of the world is lost in the dark; only a strip of it is solid,
         // fenced in, which keeps the navigation bake to the house and its yard.
-        const int Field = 80, Yard = 4;
+        const int Field = (int)(40f / SubCell), Yard = (int)(4f / SubCell);
         foreach (var (x0, z0, x1, z1) in Ring(w, h, Field))
             FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
         foreach (var (x0, z0, x1, z1) in Ring(w, h, Yard))
@@ -183,13 +191,13 @@ public sealed partial class HouseGeometry
             BoundaryCollider.Box(Corner(x0 - Yard, z1 - Yard, TerrainY), Corner(x1 - Yard, z0 - Yard, TerrainY + 4f));
     }
 
-    /// <summary>Four rectangles of 1 m squares framing a w × h grid, <paramref name="width"/> squares wide.</summary>
+    /// <summary>Four rectangles of half squares framing a w × h grid, <paramref name="width"/> half squares wide.</summary>
     private static (int, int, int, int)[] Ring(int w, int h, int width) =>
         [(-width, -width, w + width, 0), (-width, h, w + width, h + width), (-width, 0, 0, h), (w, 0, w + width, h)];
 
     private static Vector3 Corner(int sx, int sz, float y) => new(SubX(sx), y, SubZ(sz));
 
-    /// <summary>A horizontal rectangle over 1 m squares [x0, x1) × [z0, z1).</summary>
+    /// <summary>A horizontal rectangle over half squares [x0, x1) × [z0, z1).</summary>
     private static void FloorQuad(MeshBuilder mesh, int x0, int z0, int x1, int z1, float y, bool up, float uvScale = 1f)
     {
         Vector3 a = new(SubX(x0), y, SubZ(z0)), b = new(SubX(x1), y, SubZ(z0)), c = new(SubX(x1), y, SubZ(z1)), d = new(SubX(x0), y, SubZ(z1));

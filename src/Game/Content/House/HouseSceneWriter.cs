@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Hollowmere.Game.Content.Props;
 
 namespace Hollowmere.Game.Content.House;
 
@@ -110,8 +111,9 @@ public static class HouseSceneWriter
             Place(w, "    ", prop.Position, prop.Yaw, prop.Storey, prop.Column, prop.Row);
             if (kind.Template == "Furniture")
             {
-                Vector3 size = PropSizes.Of(prop.Letter);
-                w.Line($"    set MeshRenderer.Mesh = {kind.Mesh}");
+                bool counter = prop.Letter == PlanSymbols.Counter;
+                Vector3 size = counter ? PropSizes.CounterRun(prop.Length) : PropSizes.Of(prop.Letter);
+                w.Line($"    set MeshRenderer.Mesh = {(counter ? MeshAssets.Counter(prop.Length) : kind.Mesh)}");
                 if (kind.Material != "FurnitureWood") w.Line($"    set MeshRenderer.SharedMaterial = {kind.Material}");
                 w.Line($"    set BoxCollider.Center = 0 {F(size.Y / 2)} 0");
                 w.Line($"    set BoxCollider.Size = {F(size.X)} {F(size.Y)} {F(size.Z)}");
@@ -176,11 +178,14 @@ public static class HouseSceneWriter
         'U' => new("Locker", "Locker"),
         'M' => new("Washer", "WashingMachine"),
         'R' => new("Bathtub", "Furniture", "Bathtub", "Porcelain"),
-        'Z' => new("Counter", "Furniture", "Counter"),
+        'Z' => new("Counter", "Furniture"),
         'J' => new("Drawers", "Furniture", "Drawers"),
         'I' => new("Desk", "Furniture", "Desk"),
         'P' => new("Picture", "Picture"),
         'G' => new("Map table", "Furniture", "Table"),
+        'F' => new("Rug", "Rug"),
+        'H' => new("Coat stand", "Furniture", "CoatStand", "Fabric"),
+        'V' => new("Boxes", "Furniture", "Boxes"),
         PropSizes.SideTable => new("Side table", "Furniture", "SideTable"),
         _ => throw new ArgumentOutOfRangeException(nameof(letter), letter, "no furniture has this letter"),
     };

@@ -25,7 +25,9 @@ public static class PlanSymbols
     public const char Wall = '#';
     public const char Window = '=';
     public const char Stairwell = 'o';
-    public const string Furniture = "BKTCSNWYAQUMRZJIPG";
+    public const char Counter = 'Z';
+    public const char Picture = 'P';
+    public const string Furniture = "BKTCSNWYAQUMRZJIPGFHV";
     public const string BookSpots = "12345678";
     public const string KeySpots = "%&";
 

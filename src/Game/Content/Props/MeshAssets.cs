@@ -21,7 +21,7 @@ public static class MeshAssets
         ("LockerBody", () => PropMeshes.Carcass("LockerBody", 0.5f, 1.9f, 0.5f, shelves: false)),
         ("LockerDoor", () => PropMeshes.Leaf("LockerDoor", 0.47f, 1.8f, 0.02f, 0.07f)),
         ("WasherBody", PropMeshes.WasherBody), ("WasherHatch", PropMeshes.Hatch), ("Bathtub", PropMeshes.Bathtub),
-        ("Counter", PropMeshes.Counter), ("Drawers", PropMeshes.Drawers), ("Desk", PropMeshes.Desk),
+        ("CoatStand", PropMeshes.CoatStand), ("Boxes", PropMeshes.Boxes), ("Rug", PropMeshes.Rug), ("Drawers", PropMeshes.Drawers), ("Desk", PropMeshes.Desk),
         ("PictureFrame", PropMeshes.PictureFrame), ("Canvas", PropMeshes.Canvas), ("SideTable", PropMeshes.SideTable),
         ("DoorLeaf", PropMeshes.DoorLeaf), ("Book", PropMeshes.Book), ("Key", PropMeshes.Key), ("FlashlightModel", PropMeshes.Flashlight),
         ("MomBody", FigureMeshes.MomBody), ("MomHead", FigureMeshes.MomHead), ("MomEyes", FigureMeshes.MomEyes),
@@ -32,8 +32,19 @@ public static class MeshAssets
         ("VeyraArm", FigureMeshes.VeyraArm),
     ];
 
+    /// <summary>Counters come in runs of whole plan squares, one mesh per length.</summary>
+    public const int LongestCounter = 8;
+
+    public static string Counter(int squares) => $"Counter{squares}";
+
     public static void Register(AssetLibrary library)
     {
         foreach (var (name, make) in All) library.Register(name, make);
+        for (int squares = 1; squares <= LongestCounter; squares++)
+        {
+            string name = Counter(squares);
+            int length = squares;
+            library.Register(name, () => PropMeshes.CounterRun(name, length));
+        }
     }
 }

@@ -211,22 +211,103 @@ public static class PropMeshes
         return m.Build("Bathtub");
     }
 
-    public static Mesh Counter()
+    /// <summary>
+    /// A run of kitchen counter <paramref name="squares"/> plan squares long: cupboards half a metre wide under one
+    /// worktop that runs through, a low upstand, and a sink in the second square of a run of two or more.
+    /// </summary>
+    public static Mesh CounterRun(string name, int squares)
     {
         var m = New();
-        B(m, -0.9f, 0, -0.3f, 0.9f, 0.86f, 0.28f);
-        m.Tint = new Color(0.55f, 0.55f, 0.52f);
-        B(m, -0.92f, 0.86f, -0.3f, -0.3f, 0.9f, 0.3f);
-        B(m, 0.3f, 0.86f, -0.3f, 0.92f, 0.9f, 0.3f);
-        B(m, -0.3f, 0.7f, -0.3f, 0.3f, 0.9f, -0.22f);
-        B(m, -0.3f, 0.7f, 0.22f, 0.3f, 0.9f, 0.3f);
-        B(m, -0.3f, 0.7f, -0.22f, 0.3f, 0.72f, 0.22f);
-        m.Tint = new Color(0.8f, 0.8f, 0.8f);
-        B(m, -0.03f, 0.9f, -0.28f, 0.03f, 1.2f, -0.22f);
-        B(m, -0.03f, 1.15f, -0.22f, 0.03f, 1.2f, -0.05f);
-        m.Tint = new Color(0.4f, 0.3f, 0.2f);
-        for (int i = 0; i < 3; i++) B(m, -0.85f + i * 0.6f, 0.1f, 0.28f, -0.35f + i * 0.6f, 0.75f, 0.3f);
-        return m.Build("Counter");
+        float half = squares / 2f - 0.01f;
+        B(m, -half, 0.1f, -0.3f, half, 0.86f, 0.26f);                       // carcass
+        m.Tint = new Color(0.3f, 0.26f, 0.22f);
+        B(m, -half, 0, -0.3f, half, 0.1f, 0.2f);                            // plinth, set back
+        int doors = squares * 2;
+        float width = 2 * half / doors;
+        for (int i = 0; i < doors; i++)
+        {
+            float x0 = -half + i * width + 0.006f, x1 = x0 + width - 0.012f;
+            m.Tint = Color.White;
+            B(m, x0, 0.12f, 0.26f, x1, 0.84f, 0.28f);
+            m.Tint = new Color(0.75f, 0.68f, 0.5f);
+            float hx = i % 2 == 0 ? x1 - 0.06f : x0 + 0.04f;
+            B(m, hx, 0.62f, 0.28f, hx + 0.02f, 0.78f, 0.3f, 0.05f);          // handles towards the meeting edges
+        }
+        m.Tint = new Color(0.5f, 0.49f, 0.46f);
+        float sink0 = squares >= 2 ? -half + 1f + 0.2f : float.NaN, sink1 = sink0 + 0.6f;
+        if (float.IsNaN(sink0))
+            B(m, -half - 0.01f, 0.86f, -0.3f, half + 0.01f, 0.9f, 0.31f);  // worktop, one piece
+        else
+        {
+            B(m, -half - 0.01f, 0.86f, -0.3f, sink0, 0.9f, 0.31f);
+            B(m, sink1, 0.86f, -0.3f, half + 0.01f, 0.9f, 0.31f);
+            B(m, sink0, 0.86f, -0.3f, sink1, 0.9f, -0.22f);
+            B(m, sink0, 0.86f, 0.22f, sink1, 0.9f, 0.31f);
+            m.Tint = new Color(0.72f, 0.72f, 0.7f);
+            B(m, sink0, 0.7f, -0.22f, sink1, 0.72f, 0.22f);                  // basin floor
+            B(m, sink0, 0.7f, -0.22f, sink0 + 0.02f, 0.86f, 0.22f);
+            B(m, sink1 - 0.02f, 0.7f, -0.22f, sink1, 0.86f, 0.22f);
+            float tap = (sink0 + sink1) / 2;
+            B(m, tap - 0.02f, 0.9f, -0.28f, tap + 0.02f, 1.18f, -0.24f);
+            B(m, tap - 0.02f, 1.14f, -0.24f, tap + 0.02f, 1.18f, -0.06f);
+        }
+        m.Tint = new Color(0.78f, 0.8f, 0.76f);
+        B(m, -half, 0.9f, -0.3f, half, 1.0f, -0.28f);                      // upstand, low enough to clear a sill
+        return m.Build(name);
+    }
+
+    /// <summary>A bentwood coat stand with old coats and a hat left on it: dark wood under worn cloth.</summary>
+    public static Mesh CoatStand()
+    {
+        var m = New();
+        m.Tint = new Color(0.22f, 0.15f, 0.1f);
+        m.Tube([new Vector3(0, 0, 0), new Vector3(0, 1.85f, 0)], [0.025f, 0.02f], 8);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4 + 0.4f;
+            Vector3 foot = new(MathF.Cos(a) * 0.3f, 0.01f, MathF.Sin(a) * 0.3f);
+            m.Tube([new Vector3(0, 0.2f, 0), foot], [0.018f, 0.015f], 6);
+            Vector3 hook = new(MathF.Cos(a) * 0.16f, 1.78f, MathF.Sin(a) * 0.16f);
+            m.Tube([new Vector3(0, 1.7f, 0), hook], [0.012f, 0.01f], 6);
+        }
+        // Two long coats hanging from the hooks, their hems brushing the floor like someone standing there.
+        m.Tint = new Color(0.28f, 0.26f, 0.24f);
+        m.Tube([new Vector3(0.12f, 1.72f, 0.05f), new Vector3(0.16f, 1.45f, 0.12f), new Vector3(0.18f, 0.9f, 0.16f), new Vector3(0.2f, 0.35f, 0.18f)],
+            [0.07f, 0.2f, 0.22f, 0.25f], 10);
+        m.Tint = new Color(0.36f, 0.3f, 0.24f);
+        m.Tube([new Vector3(-0.1f, 1.72f, -0.08f), new Vector3(-0.14f, 1.4f, -0.14f), new Vector3(-0.16f, 0.8f, -0.16f)],
+            [0.06f, 0.18f, 0.2f], 10);
+        m.Tint = new Color(0.16f, 0.15f, 0.14f);
+        m.Ellipsoid(new Vector3(0.02f, 1.88f, 0.02f), new Vector3(0.17f, 0.05f, 0.17f), 4, 12);   // brim
+        m.Ellipsoid(new Vector3(0.02f, 1.94f, 0.02f), new Vector3(0.1f, 0.08f, 0.1f), 5, 12);     // crown
+        return m.Build("CoatStand");
+    }
+
+    /// <summary>Old boxes stacked against a wall, a little askew, the top one with its lid pushed aside.</summary>
+    public static Mesh Boxes()
+    {
+        var m = New();
+        m.Tint = new Color(0.95f, 0.82f, 0.62f);
+        m.OrientedBox(new Vector3(0, 0.25f, 0), new Vector3(0.66f, 0.5f, 0.55f), Quaternion.CreateFromYawPitchRoll(0.05f, 0, 0));
+        m.Tint = new Color(0.85f, 0.74f, 0.56f);
+        m.OrientedBox(new Vector3(0.04f, 0.72f, 0.02f), new Vector3(0.5f, 0.44f, 0.46f), Quaternion.CreateFromYawPitchRoll(-0.18f, 0, 0));
+        m.Tint = new Color(0.7f, 0.62f, 0.5f);
+        m.OrientedBox(new Vector3(-0.05f, 1.0f, 0.0f), new Vector3(0.36f, 0.12f, 0.3f), Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0));
+        m.OrientedBox(new Vector3(0.02f, 1.07f, 0.06f), new Vector3(0.38f, 0.02f, 0.32f), Quaternion.CreateFromYawPitchRoll(0.45f, 0, 0));   // its lid, pushed aside
+        return m.Build("Boxes");
+    }
+
+    /// <summary>A worn rug, its border darker, lying flat on the floor.</summary>
+    public static Mesh Rug()
+    {
+        var m = New();
+        m.Tint = new Color(0.42f, 0.16f, 0.12f);
+        B(m, -0.9f, 0, -0.6f, 0.9f, 0.006f, 0.6f, 0.8f);
+        m.Tint = new Color(0.62f, 0.42f, 0.28f);
+        B(m, -0.75f, 0.006f, -0.45f, 0.75f, 0.01f, 0.45f, 0.8f);
+        m.Tint = new Color(0.36f, 0.12f, 0.1f);
+        B(m, -0.5f, 0.01f, -0.22f, 0.5f, 0.012f, 0.22f, 0.8f);
+        return m.Build("Rug");
     }
 
     public static Mesh Drawers()
@@ -284,7 +365,7 @@ public static class PropMeshes
     }
 
     /// <summary>A door leaf of the house's openings: hinge at the origin, reaching +x, 5 cm thick.</summary>
-    public static Mesh DoorLeaf() => Leaf("DoorLeaf", 1.05f, 2.15f, 0.05f);
+    public static Mesh DoorLeaf() => Leaf("DoorLeaf", 0.98f, 2.06f, 0.05f);
 
     public static Mesh Book()
     {

@@ -12,7 +12,7 @@ namespace Hollowmere.Game.Content.Textures;
 public static class MapTexture
 {
     public const int Width = 512, Height = 320;
-    private const int Pixels = 4;
+    private const int Pixels = 2;
 
     public static Texture2D Draw(HousePlan plan)
     {

@@ -42,6 +42,8 @@ public static class TextureAssets
         T("DressTexture", ArtTextures.Dress);
         T("ShroudTexture", ArtTextures.Shroud);
 
+        T("TorchCookie", LightTextures.TorchCookie);
+
         T("StickKnob", HudTextures.StickKnob);
         T("StickRing", HudTextures.StickRing);
         T("FlashlightOnButton", () => HudTextures.FlashlightButton(lit: true));

@@ -1,0 +1,60 @@
+using Raylib_cs;
+
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>
+/// One compiled variant of the surface shader and where its uniforms live. The spot's cookie and the shadow map
+/// ride in the material's specular and normal slots, whose sampler locations are pointed at them.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public readonly Shader Shader;
+    public readonly int Tiling, Emission, Specular, Ambient, ViewPos, Held, HeldKeyDir, HeldKeyColor, HeldRimColor,
+        SpotEnabled, SpotPos, SpotDir, SpotRight, SpotUp, SpotColor, SpotRange, SpotCosInner, SpotCosCore, SpotCosSpill,
+        SpotCosOuter, SpotSpill, SpotTanOuter, ShadowMatrix, ShadowSize, ShadowTexelAt1m, ShadowNear, ShadowFar,
+        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity;
+
+    public LitShader(bool pointLights, bool shadows)
+    {
+        Shader s = Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, shadows));
+        int At(string name) => Raylib.GetShaderLocation(s, name);
+        Tiling = At("tiling");
+        Emission = At("emission");
+        Specular = At("specular");
+        Ambient = At("ambient");
+        ViewPos = At("viewPos");
+        Held = At("held");
+        HeldKeyDir = At("heldKeyDir");
+        HeldKeyColor = At("heldKeyColor");
+        HeldRimColor = At("heldRimColor");
+        SpotEnabled = At("spotEnabled");
+        SpotPos = At("spotPos");
+        SpotDir = At("spotDir");
+        SpotRight = At("spotRight");
+        SpotUp = At("spotUp");
+        SpotColor = At("spotColor");
+        SpotRange = At("spotRange");
+        SpotCosInner = At("spotCosInner");
+        SpotCosCore = At("spotCosCore");
+        SpotCosSpill = At("spotCosSpill");
+        SpotCosOuter = At("spotCosOuter");
+        SpotSpill = At("spotSpill");
+        SpotTanOuter = At("spotTanOuter");
+        ShadowMatrix = At("shadowMatrix");
+        ShadowSize = At("shadowSize");
+        ShadowTexelAt1m = At("shadowTexelAt1m");
+        ShadowNear = At("shadowNear");
+        ShadowFar = At("shadowFar");
+        PointCount = At("pointCount");
+        PointPos = At("pointPos");
+        PointColor = At("pointColor");
+        PointRange = At("pointRange");
+        FogEnabled = At("fogEnabled");
+        FogColor = At("fogColor");
+        FogDensity = At("fogDensity");
+        s.Locs[(int)ShaderLocationIndex.MapSpecular] = At("spotCookie");
+        s.Locs[(int)ShaderLocationIndex.MapNormal] = At("shadowMap");
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,99 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Host;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Content.Textures;
+using static Hollowmere.Game.Content.Textures.Paint;
+
+namespace Hollowmere.Game.Content.Menu;
+
+/// <summary>
+/// The intro: the house on its hill under the moon, a slow push towards the upper window, whose lamp flickers and
+/// dies; a pale face looks out, and the boom at the end of the soundtrack cuts to black. Painted per frame into a
+/// small picture that the player scales to the screen; painting allocates nothing.
+/// </summary>
+public static class IntroVideo
+{
+    public const string Name = "intro_video";
+    public const float Duration = 14f;
+    public const int Width = 320;
+    public const int Height = 180;
+
+    private const float WindowU = 0.5f, WindowV = 0.56f;
+
+    public static VideoClip Make() => new(Name, Duration, Width, Height, PaintFrame);
+
+    public static void PaintFrame(Texture2D frame, float t)
+    {
+        float push = Smooth(1.5f, 12f, t);
+        float zoom = 1f + 6f * push * push;
+        float cu = 0.5f + (WindowU - 0.5f) * push, cv = 0.5f + (WindowV - 0.5f) * push;
+        float light = Smooth(0f, 2.5f, t) * (1f - Smooth(12.55f, 12.75f, t));
+        float flash = Smooth(12.3f, 12.5f, t) * (1f - Smooth(12.5f, 12.75f, t));
+        float lamp = t < 6.5f ? 0.75f + 0.25f * Flicker(t) : MathF.Max(0f, 1f - (t - 6.5f) * 3f) * 0.6f;
+        float face = Smooth(8f, 10.5f, t);
+        int grainSeed = (int)(t * 24f);
+        byte[] pixels = frame.Pixels;
+        float aspect = (float)frame.Width / frame.Height;
+        for (int y = 0; y < frame.Height; y++)
+        {
+            for (int x = 0; x < frame.Width; x++)
+            {
+                float su = (x + 0.5f) / frame.Width, sv = (y + 0.5f) / frame.Height;
+                float u = cu + (su - 0.5f) / zoom, v = cv + (sv - 0.5f) / zoom / aspect * (16f / 9f);
+                Color c = Scene(u, v, lamp, face);
+                float vignette = 1f - 0.6f * Smooth(0.35f, 0.75f, MathF.Sqrt((su - 0.5f) * (su - 0.5f) + (sv - 0.5f) * (sv - 0.5f)));
+                float grain = 0.92f + 0.16f * Noise.Hash(x, y, grainSeed);
+                float k = light * vignette * grain;
+                int i = (y * frame.Width + x) * 4;
+                pixels[i] = ToByte(c.R * k + flash * 0.9f);
+                pixels[i + 1] = ToByte(c.G * k + flash * 0.75f);
+                pixels[i + 2] = ToByte(c.B * k + flash * 0.7f);
+                pixels[i + 3] = 255;
+            }
+        }
+    }
+
+    private static Color Scene(float u, float v, float lamp, float face)
+    {
+        Color sky = Mix(Rgb(6, 8, 18), Rgb(24, 28, 44), Smooth(0f, 0.8f, v));
+        float moon = Disc(u, v, 0.8f, 0.18f, 0.045f, 0.004f);
+        float glow = 0.35f * (1f - Smooth(0f, 0.25f, MathF.Sqrt((u - 0.8f) * (u - 0.8f) + (v - 0.18f) * (v - 0.18f))));
+        Color c = Mix(sky, Rgb(205, 208, 215), MathX.Clamp01(moon + glow * 0.3f));
+        float hill = Smooth(0.004f, -0.004f, 0.8f + 0.025f * MathF.Sin(u * 7f) - v);
+        c = Mix(c, Rgb(4, 5, 7), hill);
+        float house = MathF.Max(RoundedBox(u, v, 0.36f, 0.47f, 0.64f, 0.82f, 0f, 0.002f), Roof(u, v));
+        house = MathF.Max(house, RoundedBox(u, v, 0.56f, 0.32f, 0.59f, 0.42f, 0f, 0.002f));
+        c = Mix(c, Rgb(3, 3, 5), house);
+        float window = RoundedBox(u, v, WindowU - 0.028f, WindowV - 0.032f, WindowU + 0.028f, WindowV + 0.032f, 0f, 0.0015f);
+        if (window > 0f)
+        {
+            Color pane = Mix(Rgb(10, 10, 14), Rgb(230, 160, 80), lamp);
+            float bars = MathF.Max(Smooth(0.0022f, 0.001f, MathF.Abs(u - WindowU)), Smooth(0.0022f, 0.001f, MathF.Abs(v - WindowV)));
+            float figure = MathF.Max(Disc(u, v, WindowU + 0.004f, WindowV - 0.006f, 0.011f, 0.002f),
+                RoundedBox(u, v, WindowU - 0.02f, WindowV + 0.006f, WindowU + 0.026f, WindowV + 0.05f, 0.012f, 0.002f));
+            Color skin = Mix(Rgb(2, 2, 3), Rgb(175, 170, 160), face * (1f - 0.8f * Eyes(u, v)));
+            pane = Mix(pane, skin, figure * MathX.Clamp01(face * 1.5f + 0.2f));
+            pane = Mix(pane, Rgb(3, 3, 5), bars * (1f - figure));
+            c = Mix(c, pane, window);
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            float wu = 0.42f + i * 0.16f;
+            c = Mix(c, Rgb(14, 16, 24), RoundedBox(u, v, wu - 0.025f, 0.66f, wu + 0.025f, 0.73f, 0f, 0.0015f));
+        }
+        return c;
+    }
+
+    private static float Roof(float u, float v)
+    {
+        float half = 0.16f * MathX.Clamp01((v - 0.33f) / 0.14f);
+        return v >= 0.33f && v <= 0.47f ? Smooth(0.002f, -0.002f, MathF.Abs(u - 0.5f) - half) : 0f;
+    }
+
+    private static float Eyes(float u, float v) =>
+        MathF.Max(Disc(u, v, WindowU, WindowV - 0.008f, 0.0025f, 0.001f), Disc(u, v, WindowU + 0.008f, WindowV - 0.008f, 0.0025f, 0.001f));
+
+    private static float Flicker(float t) => MathF.Sin(t * 23f) * MathF.Sin(t * 7.3f + 1f) * MathF.Sin(t * 3.1f);
+
+    private static byte ToByte(float v) => (byte)(MathX.Clamp01(v) * 255f + 0.5f);
+}

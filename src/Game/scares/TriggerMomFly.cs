@@ -1,0 +1,17 @@
+using Hollowmere.Engine;
+using Hollowmere.Engine.Physics;
+
+namespace Hollowmere.Game.Scares;
+
+/// <summary>Releases the flying Mom once, when the player walks in; her flight and sound are the scene's.</summary>
+public sealed class TriggerMomFly : Behaviour
+{
+    public GameObject momFly = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        momFly.SetActive(true);
+        World.Destroy(GameObject);
+    }
+}

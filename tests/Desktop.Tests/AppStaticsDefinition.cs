@@ -1,0 +1,6 @@
+using Hollowmere.Testing;
+
+namespace Hollowmere.Desktop.Tests;
+
+[CollectionDefinition(AppStaticsCollection.Name, DisableParallelization = true)]
+public sealed class AppStaticsDefinition;

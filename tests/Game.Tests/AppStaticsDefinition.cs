@@ -1,0 +1,6 @@
+using Hollowmere.Testing;
+
+namespace Hollowmere.Game.Tests;
+
+[CollectionDefinition(AppStaticsCollection.Name, DisableParallelization = true)]
+public sealed class AppStaticsDefinition;

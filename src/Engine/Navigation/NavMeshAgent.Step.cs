@@ -76,11 +76,16 @@ public sealed partial class NavMeshAgent
         else _speed = target;
 
         float step = MathF.Min(_speed * dt, room);
-        if (step <= 1e-6f || !TryAdvance(nav, step, out Vector3 next, out int corner, out float moved))
+        if (step <= 1e-6f)
+        {
+            Stand(remaining);
+            return;
+        }
+        if (!TryAdvance(nav, step, out Vector3 next, out int corner, out float moved))
         {
             Stand(remaining);
             // Held up on the way (a shut door, another agent), it faces where it wants to go.
-            if (UpdateRotation && !IsStopped && HasPath && room > 0f) FaceAlongPath(dt);
+            if (UpdateRotation) FaceAlongPath(dt);
             return;
         }
 

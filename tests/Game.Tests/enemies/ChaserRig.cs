@@ -36,7 +36,7 @@ internal sealed class ChaserRig
     public Animation Body => Chaser.animationHolder.GetComponent<Animation>()!;
     public AudioSource Breath => Chaser.breathSoundHolder.GetComponent<AudioSource>()!;
     public AudioSource Scream => Chaser.screamSoundHolder.GetComponent<AudioSource>()!;
-    public GameObject Arm => Chaser.maniacHandSmash;
+    public GameObject ArmObject => Chaser.maniacHandSmash;
     public GameObject FrontEye { get; private set; } = null!;
     public GameObject BackEye { get; private set; } = null!;
     public List<string> Heard { get; }
@@ -103,19 +103,8 @@ internal sealed class ChaserRig
         cry.seePlayerSound = Props.Sound("chase_cry");
         cry.scream = Props.Sound("scream");
 
-        GameObject arm = Child(root, "ArmSmash", new Vector3(0, 0.95f, 0.05f));
+        GameObject arm = Arm(Test, root, blowClip, strikeTag);
         arm.SetActive(false);
-        Animation swing = arm.AddComponent<Animation>();
-        AnimationClip blow = BlowClips.All().First(c => c.Name == blowClip);
-        swing.Clips.Add(blow);
-        swing.Clip = blow;
-        GameObject reach = Child(arm, "Reach", Vector3.Zero);
-        reach.Tag = strikeTag;
-        Rigidbody reachBody = reach.AddComponent<Rigidbody>();
-        reachBody.IsKinematic = true;
-        reachBody.UseGravity = false;
-        Props.Box(reach, new Vector3(0.4f, 0.5f, 0.3f), trigger: true);
-        reach.AddComponent<ManiacArmSmash>().smashSound = Props.Sound("door_smash");
 
         FrontEye = Eye<TChaser, TEye>(root, new Vector3(0, 1f, 0.2f), 0f, eyeDistance);
         BackEye = Eye<TChaser, TEye>(root, new Vector3(0, 1f, -0.2f), 180f, eyeDistance);
@@ -145,11 +134,41 @@ internal sealed class ChaserRig
         return eye;
     }
 
-    private GameObject Child(GameObject parent, string name, Vector3 local)
+    private GameObject Child(GameObject parent, string name, Vector3 local) => Child(Test, parent, name, local);
+
+    private static GameObject Child(EngineTestBase test, GameObject parent, string name, Vector3 local)
     {
-        GameObject child = Test.Spawn(name, default, parent);
+        GameObject child = test.Spawn(name, default, parent);
         child.Transform.LocalPosition = local;
         return child;
+    }
+
+    /// <summary>
+    /// A chaser's arm object as the scene builds it, under <paramref name="chaser"/> (or at the origin, looking
+    /// north, as if a chaser stood there): it plays its blow clip from the moment it is switched on, and its striking
+    /// body "Reach" (a kinematic trigger box tagged <paramref name="strikeTag"/>, with the door-smashing behaviour)
+    /// thrusts forward and back once a cycle.
+    /// </summary>
+    public static GameObject Arm(EngineTestBase test, GameObject? chaser, string blowClip, string strikeTag)
+    {
+        bool baby = blowClip == BlowClips.Baby;
+        var at = new Vector3(0, 0.95f, baby ? -0.3f : -0.5f);
+        GameObject arm = chaser is null ? test.Spawn("ArmSmash", at) : Child(test, chaser, "ArmSmash", at);
+        // Built switched off, as the scene builds it, so the clip is there when it goes live and starts.
+        arm.SetActive(false);
+        Animation swing = arm.AddComponent<Animation>();
+        AnimationClip blow = BlowClips.All().First(c => c.Name == blowClip);
+        swing.Clips.Add(blow);
+        swing.Clip = blow;
+        GameObject reach = Child(test, arm, "Reach", Vector3.Zero);
+        reach.Tag = strikeTag;
+        Rigidbody body = reach.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        Props.Box(reach, new Vector3(0.4f, 0.5f, baby ? 1f : 1.4f), trigger: true);
+        reach.AddComponent<ManiacArmSmash>().smashSound = Props.Sound("door_smash");
+        arm.SetActive(true);
+        return arm;
     }
 
     /// <summary>A closed inner door across the way north of the chaser: a leaf tagged "doorRclosed" with its clips.</summary>

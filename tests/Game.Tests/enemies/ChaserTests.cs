@@ -40,7 +40,7 @@ public class ChaserTests : EngineTestBase
         Assert.Equal(0f, c.timer);
         Assert.Same(World.Find("Player")!.Transform, c.player);
         Assert.True(c.monsterHeadAnim.GetComponent<Engine.Animation.Animation>()!.IsPlaying(headClip));
-        Assert.False(rig.Arm.ActiveSelf);
+        Assert.False(rig.ArmObject.ActiveSelf);
 
         // It stands still in its first frame, so its steps start with its first stride.
         Tick(30);
@@ -97,7 +97,7 @@ public class ChaserTests : EngineTestBase
         Assert.True(rig.Breath.IsPlaying);
         Assert.Equal("chaser_follow", rig.Footsteps.Clip!.Name);
         Assert.True(rig.Footsteps.IsPlaying);
-        Assert.True(rig.Arm.ActiveSelf);
+        Assert.True(rig.ArmObject.ActiveSelf);
         Assert.True(who == "Baby" ? rig.Player.Health.babyHuntingPlayer : rig.Player.Health.momHuntingPlayer);
         // Baby raises the shared flag as well when a chase begins.
         Assert.True(rig.Player.Health.momHuntingPlayer);
@@ -125,7 +125,7 @@ public class ChaserTests : EngineTestBase
         Assert.False(c.FollowPlayer);
         Assert.Equal("breath_slow", rig.Breath.Clip!.Name);
         Assert.Equal(1, rig.Count("chase_cry"));
-        Assert.False(rig.Arm.ActiveSelf);
+        Assert.False(rig.ArmObject.ActiveSelf);
         // Still bound for where the player is, then back on its round.
         Assert.Same(c.player, c.target);
         TickUntil(() => c.target != c.player, 60 * 15, "back on patrol");
@@ -214,7 +214,7 @@ public class ChaserTests : EngineTestBase
         Assert.True(c.attackingPlayer);
         Assert.Equal(left, c.playerVisibleTimer);
         Assert.Same(c.player, c.target);
-        Assert.True(rig.Arm.ActiveSelf);
+        Assert.True(rig.ArmObject.ActiveSelf);
         Assert.Equal(c.player!.Position with { Y = 0 }, rig.Agent.Destination with { Y = 0 });
     }
 

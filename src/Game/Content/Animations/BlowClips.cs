@@ -6,8 +6,10 @@ namespace Hollowmere.Game.Content.Animations;
 
 /// <summary>
 /// The chasers' blows: the striking body ("Reach") under a chaser's arm object thrusts forward from its rest and
-/// draws back, once a cycle, for as long as the arm is switched on. At rest it stays clear of a door the chaser
-/// stands against and of a player at the chase's stopping distance, so every thrust is one new touch.
+/// draws back, once a cycle, for as long as the arm is switched on. At rest its front stays clear of a door the
+/// chaser stands against and of a player at the chase's stopping distance; at the height of a blow it reaches the
+/// player, while its back stays short of the door. So every thrust is one new touch, never one on the way in and
+/// another on the way out through a thin door leaf.
 /// </summary>
 public static class BlowClips
 {
@@ -15,8 +17,8 @@ public static class BlowClips
     public const string Mom = "MomBlow";
 
     /// <summary>How far forward of its rest the body reaches at the height of a blow.</summary>
-    public const float BabyReach = 1.1f;
-    public const float MomReach = 1.4f;
+    public const float BabyReach = 1.0f;
+    public const float MomReach = 1.25f;
 
     /// <summary>One blow: out, back, and a pause before the next.</summary>
     public const float Cycle = 1.2f;

@@ -41,17 +41,15 @@ public static class App
             errors.WriteLine(OptionParser.Usage);
             return ExitCodes.Usage;
         }
-        if (options.Help)
-        {
-            output.WriteLine(OptionParser.Usage);
-            return ExitCodes.Ok;
-        }
+        if (options.Help) return Print(output, errors, OptionParser.Usage);
         if (options.WriteIcon is not null)
             return WindowIcon.Export(options.WriteIcon)
                 ? ExitCodes.Ok
                 : Fail(errors, $"Hollowmere: cannot write the icon to '{options.WriteIcon}'", ExitCodes.CannotCreate);
         try { return RunGame(options, output, errors); }
         catch (RunRefusedException e) { return Fail(errors, e.Message, e.ExitCode); }
+        catch (DumpWriteException e) { return Fail(errors, $"{options.Dump}: cannot write the dump file: {e.Message}", ExitCodes.CannotCreate); }
+        catch (ScreenshotException e) { return Fail(errors, e.Message, ExitCodes.CannotCreate); }
         catch (ScriptException e) { return Fail(errors, e.Message, ExitCodes.BadData); }
         catch (SceneLoadException e) { return Fail(errors, e.Message, ExitCodes.Failed); }
         catch (Exception e) { return Fail(errors, $"Hollowmere: internal error: {e.GetType().Name}: {OneLine(e.Message)}", ExitCodes.Internal); }
@@ -59,10 +57,28 @@ public static class App
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
+    /// <summary>Names in messages come from outside (file names, scene text): printed escaped and cut.</summary>
     private static int Fail(TextWriter errors, string message, int code)
     {
-        errors.WriteLine(message);
+        errors.WriteLine(MessageText.Line(message));
         return code;
+    }
+
+    /// <summary>Writes to the standard output, which may be closed or full.</summary>
+    private static int Print(TextWriter output, TextWriter errors, string text)
+    {
+        try
+        {
+            output.WriteLine(text);
+            output.Flush();
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A closed descriptor comes wrapped in an access error; the inner one says what happened.
+            string why = (e.InnerException ?? e).Message;
+            return Fail(errors, $"Hollowmere: cannot write to the standard output: {OneLine(why)}", ExitCodes.CannotCreate);
+        }
     }
 
     private static int RunGame(RunOptions options, TextWriter output, TextWriter errors)
@@ -86,7 +102,7 @@ public static class App
         using IPlatform platform = MakePlatform(options);
         using Stream? dumpStream = options.Dump is null ? null : CreateOutput(options.Dump);
         using StateDump? dump = dumpStream is null ? null : new StateDump(dumpStream);
-        RunStats? stats = options.Stats ? new RunStats() : null;
+        RunStats? stats = options.Stats ? new RunStats(world.Scenes) : null;
         var runner = new GameRunner(world, platform, new RunSettings
         {
             Seconds = options.Seconds ?? (options.Headless ? OptionParser.DefaultHeadlessSeconds : null),
@@ -108,18 +124,18 @@ public static class App
             host.Called += call => journal.RecordHostCall(call.Frame, call.Method);
         }
         runner.Run(firstScene);
-        if (stats is not null) output.WriteLine(stats.ToJson(world.Scenes));
-        return ExitCodes.Ok;
+        return stats is null ? ExitCodes.Ok : Print(output, errors, stats.ToJson());
     }
 
     private static ScriptPlayer LoadScript(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = InputFiles.ReadText(path); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new RunRefusedException($"{path}: no such script file", ExitCodes.NoInput);
         }
+        catch (UnreadableFileException e) { throw new RunRefusedException($"{path}: the script {e.Message}", ExitCodes.NoInput); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException($"{path}:0: cannot read the script: {e.Message}");
@@ -152,6 +168,8 @@ public static class App
             if (!scene.EndsWith(SceneLoader.Extension, StringComparison.Ordinal))
                 throw new RunRefusedException($"Hollowmere: '{scene}' is not a scene file (scene files end in {SceneLoader.Extension})", ExitCodes.Usage);
             if (!File.Exists(scene)) throw new RunRefusedException($"{scene}: no such scene file", ExitCodes.NoInput);
+            try { InputFiles.CheckRegular(scene); }
+            catch (UnreadableFileException e) { throw new RunRefusedException($"{scene}: the scene {e.Message}", ExitCodes.NoInput); }
             string folder = Path.GetDirectoryName(Path.GetFullPath(scene))!;
             sources.Add(new SceneFileSource(folder));
         }
@@ -183,7 +201,8 @@ public static class App
 
     private static FileStream CreateOutput(string path)
     {
-        try { return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read); }
+        // Unbuffered: the dump flushes each snapshot itself, and a full disk then fails that write, not the close.
+        try { return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new RunRefusedException($"{path}: cannot write the dump file: {e.Message}", ExitCodes.CannotCreate);

@@ -8,7 +8,7 @@ namespace Hollowmere.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed partial class ClickTests
 {
-    [Fact]
+    [WindowFact]
     public void ClickInAResizedLetterboxedWindowBeginsAndEndsATouchAtTheLogicalPoint()
     {
         using var app = AppProcess.Start("--scene", AppProcess.Fixture("room.scene"), "--mute", "--touch", "--seconds", "15");

@@ -10,7 +10,7 @@ public sealed class GameWindowTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("hollowmere-window-").FullName;
 
-    [Theory]
+    [WindowTheory]
     // logical size, and whether the picture comes from the script's shot line or from --screenshot at the end
     [InlineData(1280, 720, false)]
     [InlineData(960, 540, true)]

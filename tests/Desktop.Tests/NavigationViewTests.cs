@@ -10,7 +10,7 @@ namespace Hollowmere.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class NavigationViewTests
 {
-    [Fact]
+    [WindowFact]
     public void F3ShowsTheMeshOutlinesAndTheAgentsPathAndHidingDrawsNeither()
     {
         var room = new NavigationRoom();

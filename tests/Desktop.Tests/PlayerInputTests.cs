@@ -12,7 +12,7 @@ namespace Hollowmere.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PlayerInputTests
 {
-    [Theory]
+    [WindowTheory]
     // how the player presses, and how the same press shows once no video plays
     [InlineData("Escape", "back key")]
     [InlineData("space", "Space")]
@@ -46,7 +46,7 @@ public sealed class PlayerInputTests
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(false, false, true)]
     [InlineData(false, true, false)]
     [InlineData(true, false, false)]

@@ -21,7 +21,7 @@ public sealed class ScreenshotTests
         finally { File.Delete(shot); }
     }
 
-    [Fact]
+    [WindowFact]
     public void FogSwitchedOffShowsTheFarWallBrighter()
     {
         var foggy = new TestRoom();

@@ -1,23 +1,37 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Audio;
 
 /// <summary>
-/// The sound device, fed from the main thread: each frame the buffers the device has played are refilled from the
-/// feed, so the mixer never runs on the audio thread. Without a device the game runs silent.
+/// The sound device. The device asks for sound on its own thread whenever it needs more, and the feed (the engine's
+/// mixer, which is safe to call from there) renders it on the spot, so a long frame on the main thread (a scene
+/// load, a slow machine) never leaves the device without sound. Without a device the game runs silent.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 48000;
     public const int Channels = 2;
-    /// <summary>Frames per buffer: 43 ms, two buffers queued, so a frame may take up to ~80 ms without a gap.</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames the device asks for at a time: 21 ms, the delay between a sound's start and its being heard.</summary>
+    public const int BufferFrames = 1024;
 
-    private readonly float[] _buffer = new float[BufferFrames * Channels];
+    // The device's callback is a plain function; it finds the feed here. One device is open at a time.
+    private static IAudioFeed? _deviceFeed;
+
     private AudioStream _stream;
     private bool _open;
+    private IAudioFeed? _feed;
 
-    public IAudioFeed? Feed { get; set; }
+    public IAudioFeed? Feed
+    {
+        get => _feed;
+        set
+        {
+            _feed = value;
+            if (_open) Volatile.Write(ref _deviceFeed, value);
+        }
+    }
 
     public bool IsOpen => _open;
 
@@ -38,28 +52,34 @@ internal sealed unsafe class AudioOutput : IDisposable
             return false;
         }
         _open = true;
-        Fill();
+        Volatile.Write(ref _deviceFeed, _feed);
+        Raylib.SetAudioStreamCallback(_stream, &Pull);
         Raylib.PlayAudioStream(_stream);
         return true;
     }
 
-    /// <summary>Refills every buffer the device has finished with; without a device, moves the feed on by the frame's time.</summary>
+    /// <summary>With a device, nothing to do: it pulls. Without one, moves the feed on by the frame's time.</summary>
     public void Pump(float frameSeconds)
     {
-        if (_open) Fill();
-        else Feed?.Skip((int)MathF.Round(frameSeconds * SampleRate));
+        if (!_open) _feed?.Skip((int)MathF.Round(frameSeconds * SampleRate));
     }
 
-    private void Fill()
+    /// <summary>What the device plays next: the feed's sound, or silence when there is none or it fails.</summary>
+    internal static void Render(IAudioFeed? feed, Span<float> interleavedStereo)
     {
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        if (feed is null)
         {
-            Span<float> samples = _buffer;
-            if (Feed is null) samples.Clear();
-            else Feed.Render(samples);
-            fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
+            interleavedStereo.Clear();
+            return;
         }
+        // An exception must not reach the device's thread: it would end the process.
+        try { feed.Render(interleavedStereo); }
+        catch (Exception) { interleavedStereo.Clear(); }
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Pull(void* buffer, uint frames) =>
+        Render(Volatile.Read(ref _deviceFeed), new Span<float>(buffer, (int)frames * Channels));
 
     public void Dispose()
     {
@@ -68,5 +88,6 @@ internal sealed unsafe class AudioOutput : IDisposable
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        Volatile.Write(ref _deviceFeed, null);
     }
 }

@@ -23,12 +23,14 @@ public static class OptionParser
                                      T key NAME down|up | T look H V | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
                                      T dump LABEL | T shot FILE
-                                   T in unscaled seconds since start, pixels from the lower-left corner
+                                   T in unscaled seconds since start, pixels from the lower-left corner;
+                                   a look holds until the next look line ('look 0 0' lets go), as a key until its up
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --stats                  print one JSON line of frame timings and allocations at the end
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
+          --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
           --screenshot FILE        save the last frame as a PNG (in a window)
@@ -75,6 +77,7 @@ public static class OptionParser
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
                 case "--stats": NoValue(); o = o with { Stats = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
+                case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;

@@ -26,6 +26,8 @@ public sealed record RunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>A window draws as fast as it can, so a benchmark measures drawing rather than the wait for the cap.</summary>
+    public bool Uncapped { get; init; }
     public bool Touch { get; init; }
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }

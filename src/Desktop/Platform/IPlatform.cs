@@ -25,6 +25,9 @@ public interface IPlatform : IDisposable
     /// <summary>Draws the world as it stands after the frame's steps (nothing when headless).</summary>
     void Draw(World world);
 
-    /// <summary>Writes the last drawn frame as a PNG; false where nothing is drawn.</summary>
+    /// <summary>
+    /// Writes the last drawn frame as a PNG; false where nothing is drawn, a <see cref="ScreenshotException"/> where
+    /// the file cannot be written.
+    /// </summary>
     bool Screenshot(string path);
 }

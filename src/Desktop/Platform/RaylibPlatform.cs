@@ -193,18 +193,26 @@ public sealed unsafe class RaylibPlatform : IPlatform
         Raylib.EndDrawing();
     }
 
+    /// <summary>Saves the last drawn frame; a file that cannot be written is a <see cref="ScreenshotException"/>.</summary>
     public bool Screenshot(string path)
     {
         if (!_hasFrame) return false;
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScreenshotException($"{path}: cannot write the screenshot: {e.Message}");
+        }
         Image image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        return ok;
+        return ok ? true : throw new ScreenshotException($"{path}: cannot write the screenshot there");
     }
 
     /// <summary>Meshes drawn in the last frame.</summary>

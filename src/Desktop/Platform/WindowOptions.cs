@@ -12,5 +12,7 @@ public sealed record WindowOptions
     public bool Mute { get; init; }
     public string Title { get; init; } = "Hollowmere";
     /// <summary>Frame-rate cap; 0 runs as fast as the machine can (benchmarks).</summary>
-    public int TargetFps { get; init; } = 60;
+    public int TargetFps { get; init; } = DefaultFps;
+
+    public const int DefaultFps = 60;
 }

@@ -14,7 +14,11 @@ public static class WindowPlatformFactory
             Fullscreen = options.Fullscreen,
             Touch = options.Touch,
             Mute = options.Mute,
+            TargetFps = options.Uncapped ? 0 : WindowOptions.DefaultFps,
         };
+        // The window library crashes without a word on a display that does not answer; ask it first.
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && DisplayProbe.Problem(display) is { } problem)
+            throw new RunRefusedException(problem, ExitCodes.Unavailable);
         try { return new RaylibPlatform(window); }
         catch (DisplayUnavailableException e) { throw new RunRefusedException(e.Message, ExitCodes.Unavailable); }
     }

@@ -66,7 +66,7 @@ public sealed class GameRunner
             _buttonKeys.Apply(_world);
             _menuKeys.Apply(_world);
 
-            _settings.Stats?.BeginFrame();
+            _settings.Stats?.BeginFrame(dt);
             _world.RunFrame(dt, _draw);
             _settings.Stats?.EndFrame();
             // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
@@ -74,7 +74,6 @@ public sealed class GameRunner
             Clock += MathF.Min(dt, GameTime.MaxFrame);
 
             if (script is null) continue;
-            script.AfterFrame(_world);
             IReadOnlyList<ScriptEvent> due = script.DueAfterFrame;
             for (int i = 0; i < due.Count; i++)
             {

@@ -25,6 +25,8 @@ public static class InputScript
         return events.OrderBy(e => e.Time).ToList();
     }
 
+    private const float MaxInputValue = 1_000_000f;
+
     private static ScriptEvent ParseLine(string line, string file, int number)
     {
         List<(string Text, int Start)> words = Words(line);
@@ -47,6 +49,8 @@ public static class InputScript
             string w = words[index].Text;
             if (!float.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
                 throw Fail($"expected a number, found '{w}'");
+            // Pixels, look axes and tilts: beyond this the value only overflows what it feeds.
+            if (MathF.Abs(v) > MaxInputValue) throw Fail($"expected a number from -{MaxInputValue} to {MaxInputValue}, found '{w}'");
             return v;
         }
 
@@ -118,7 +122,13 @@ public static class InputScript
         }
         if (numbers < 3 || words.Count - numbers < 3) throw fail("expected 'T place OBJECT X Y Z [YAW]'");
         int first = words.Count - numbers;
-        float N(int i) => float.Parse(words[i].Text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        float N(int i)
+        {
+            float v = float.Parse(words[i].Text, NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (MathF.Abs(v) > SceneRange.MaxCoordinate)
+                throw fail($"expected a number from -{SceneRange.MaxCoordinate} to {SceneRange.MaxCoordinate}, found '{words[i].Text}'");
+            return v;
+        }
         string path = line[words[2].Start..(words[first - 1].Start + words[first - 1].Text.Length)];
         return e with
         {

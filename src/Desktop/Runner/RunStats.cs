@@ -6,43 +6,62 @@ namespace Hollowmere.Desktop.Runner;
 
 /// <summary>
 /// Times each simulated frame and counts what it allocates, measured around the world's frame alone (not the
-/// script, dumps or the platform's pacing).
+/// script, dumps or the platform's pacing). The first seconds after a scene load (uploads, bodies settling, the JIT
+/// finishing) are reported apart from steady play, since one would hide the other.
 /// </summary>
-public sealed class RunStats
+public sealed class RunStats(SceneManager scenes)
 {
-    private readonly List<double> _frameMs = new();
-    private long _allocatedBytes;
+    /// <summary>Frames 0..29 after a load draw its uploads; they are reported by their longest alone.</summary>
+    public const int SettleFrames = 30;
+    /// <summary>From this many frames after a load on, play is steady.</summary>
+    public const int SteadyAfterFrames = 300;
+    public const double EarlySeconds = 2;
+
+    private readonly record struct Frame(double Ms, long Bytes, int SinceLoad, double SecondsSinceLoad);
+
+    private readonly List<Frame> _frames = new();
     private long _frameStartBytes;
     private long _frameStartTicks;
     private int _gen0AtStart = -1;
+    private int _loadsSeen;
+    private int _sinceLoad;
+    private double _secondsSinceLoad;
 
-    public void BeginFrame()
+    /// <summary>Starts timing a frame that lasts <paramref name="dt"/> unscaled seconds.</summary>
+    public void BeginFrame(float dt)
     {
         if (_gen0AtStart < 0) _gen0AtStart = GC.CollectionCount(0);
+        if (scenes.LoadTimes.Count != _loadsSeen)
+        {
+            _loadsSeen = scenes.LoadTimes.Count;
+            _sinceLoad = 0;
+            _secondsSinceLoad = 0;
+        }
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
         _frameStartTicks = Stopwatch.GetTimestamp();
+        _secondsSinceLoad += dt;
     }
 
     public void EndFrame()
     {
         long ticks = Stopwatch.GetTimestamp() - _frameStartTicks;
-        _allocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
-        _frameMs.Add(ticks * 1000.0 / Stopwatch.Frequency);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
+        _frames.Add(new Frame(ticks * 1000.0 / Stopwatch.Frequency, bytes, _sinceLoad, _secondsSinceLoad));
+        _sinceLoad++;
     }
 
-    /// <summary>One line: frames, median and p99 frame milliseconds, bytes per frame, gen-0 collections, scene loads.</summary>
-    public string ToJson(SceneManager scenes)
+    /// <summary>
+    /// One line: frames, median and p99 frame milliseconds and bytes per frame over the whole run, the same for the
+    /// frames just after loads and for steady play, the longest frame while a load settles and in the seconds after, gen-0
+    /// collections and scene loads.
+    /// </summary>
+    public string ToJson()
     {
         using var output = new MemoryStream();
-        double[] sorted = _frameMs.ToArray();
-        Array.Sort(sorted);
         using (var json = new Utf8JsonWriter(output))
         {
             json.WriteStartObject();
-            json.WriteNumber("frames", sorted.Length);
-            json.WriteNumber("medianFrameMs", Math.Round(Percentile(sorted, 0.5), 4));
-            json.WriteNumber("p99FrameMs", Math.Round(Percentile(sorted, 0.99), 4));
-            json.WriteNumber("bytesPerFrame", sorted.Length == 0 ? 0 : _allocatedBytes / sorted.Length);
+            WritePhase(json, _frames);
             json.WriteNumber("gen0Collections", _gen0AtStart < 0 ? 0 : GC.CollectionCount(0) - _gen0AtStart);
             json.WriteStartArray("sceneLoads");
             foreach ((string scene, double ms) in scenes.LoadTimes)
@@ -53,9 +72,33 @@ public sealed class RunStats
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            json.WriteStartObject("afterLoad");
+            WritePhase(json, _frames.FindAll(f => f.SinceLoad is >= SettleFrames and < SteadyAfterFrames));
+            json.WriteEndObject();
+            json.WriteStartObject("steady");
+            WritePhase(json, _frames.FindAll(f => f.SinceLoad >= SteadyAfterFrames));
+            json.WriteEndObject();
+            json.WriteNumber("longestSettleFrameMs", Longest(f => f.SinceLoad < SettleFrames));
+            json.WriteNumber("longestEarlyFrameMs", Longest(f => f.SinceLoad >= SettleFrames && f.SecondsSinceLoad <= EarlySeconds));
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(output.ToArray());
+    }
+
+    private double Longest(Predicate<Frame> which)
+    {
+        List<Frame> frames = _frames.FindAll(which);
+        return frames.Count == 0 ? 0 : Math.Round(frames.Max(f => f.Ms), 4);
+    }
+
+    private static void WritePhase(Utf8JsonWriter json, List<Frame> frames)
+    {
+        double[] sorted = frames.Select(f => f.Ms).ToArray();
+        Array.Sort(sorted);
+        json.WriteNumber("frames", sorted.Length);
+        json.WriteNumber("medianFrameMs", Math.Round(Percentile(sorted, 0.5), 4));
+        json.WriteNumber("p99FrameMs", Math.Round(Percentile(sorted, 0.99), 4));
+        json.WriteNumber("bytesPerFrame", sorted.Length == 0 ? 0 : frames.Sum(f => f.Bytes) / sorted.Length);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -17,7 +17,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
     private readonly List<int> _tapFingers = new();
     private readonly List<ScriptEvent> _afterFrame = new();
     private int _next;
-    private bool _lookSet;
+    private Vector2? _look;
 
     public string File { get; } = file;
     public IReadOnlyList<ScriptEvent> Events { get; } = events;
@@ -38,15 +38,14 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
             ScriptEvent e = Events[_next++];
             Apply(world, e);
         }
+        // A look holds until the next look line, as a key stays down until its up, over whatever the mouse did.
+        if (_look is Vector2 look) SetLook(world, look);
     }
 
-    /// <summary>Clears what lasts one frame only (the look axes).</summary>
-    public void AfterFrame(World world)
+    private static void SetLook(World world, Vector2 look)
     {
-        if (!_lookSet) return;
-        world.Input.SetAxis("Horizontal", 0);
-        world.Input.SetAxis("Vertical", 0);
-        _lookSet = false;
+        world.Input.SetAxis("Horizontal", look.X);
+        world.Input.SetAxis("Vertical", look.Y);
     }
 
     private void Apply(World world, ScriptEvent e)
@@ -72,9 +71,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
                 else input.KeyUp(e.Text);
                 break;
             case ScriptAction.Look:
-                input.SetAxis("Horizontal", e.Values.X);
-                input.SetAxis("Vertical", e.Values.Y);
-                _lookSet = true;
+                var look = new Vector2(e.Values.X, e.Values.Y);
+                SetLook(world, look);
+                // "look 0 0" lets go: from the next frame a window's mouse looks around again.
+                _look = look == Vector2.Zero ? null : look;
                 break;
             case ScriptAction.Tilt: input.Acceleration = e.Values; break;
             case ScriptAction.Place:

@@ -18,8 +18,20 @@ public sealed class StateDump(Stream output) : IDisposable
 
     private readonly Utf8JsonWriter _json = new(output, new JsonWriterOptions { Indented = false, SkipValidation = false });
     private long _logWritten;
+    private bool _failed;
 
+    /// <summary>Writes one snapshot line; a device that refuses it (a full disk) is a <see cref="DumpWriteException"/>.</summary>
     public void Write(World world, string label, double unscaledTime, DumpJournal journal)
+    {
+        try { WriteSnapshot(world, label, unscaledTime, journal); }
+        catch (IOException e)
+        {
+            _failed = true;
+            throw new DumpWriteException(e.Message);
+        }
+    }
+
+    private void WriteSnapshot(World world, string label, double unscaledTime, DumpJournal journal)
     {
         _json.Reset(output);
         _json.WriteStartObject();
@@ -65,7 +77,11 @@ public sealed class StateDump(Stream output) : IDisposable
         output.Flush();
     }
 
-    public void Dispose() => _json.Dispose();
+    /// <summary>After a refused write the writer's text can go nowhere; closing it would only fail again.</summary>
+    public void Dispose()
+    {
+        if (!_failed) _json.Dispose();
+    }
 
     private void WriteObject(GameObject o)
     {
@@ -165,3 +181,6 @@ public sealed class StateDump(Stream output) : IDisposable
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray());
 }
+
+/// <summary>The dump file refused a snapshot; the message is the system's reason.</summary>
+public sealed class DumpWriteException(string reason) : IOException(reason);

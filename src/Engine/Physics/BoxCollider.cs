@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 
 namespace Hollowmere.Engine.Physics;
@@ -9,7 +10,9 @@ public sealed class BoxCollider : Collider
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
+    [SceneRange(-SceneRange.MaxCoordinate, SceneRange.MaxCoordinate)]
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    [SceneRange(0, SceneRange.MaxSize)]
     public Vector3 Size { get => _size; set { _size = value; ShapeChanged(); } }
 
     internal override Vector3 LocalCenter => _center;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 
 namespace Hollowmere.Engine.Physics;
@@ -13,8 +14,11 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    [SceneRange(-SceneRange.MaxCoordinate, SceneRange.MaxCoordinate)]
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    [SceneRange(0, SceneRange.MaxSize)]
     public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
+    [SceneRange(0, SceneRange.MaxSize)]
     public float Height { get => _height; set { _height = value; ShapeChanged(); } }
 
     internal override Vector3 LocalCenter => _center;

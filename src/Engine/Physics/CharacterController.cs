@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 
 namespace Hollowmere.Engine.Physics;
@@ -27,10 +28,13 @@ public sealed class CharacterController : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    [SceneRange(-SceneRange.MaxCoordinate, SceneRange.MaxCoordinate)]
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    [SceneRange(0, SceneRange.MaxSize)]
     public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     /// <summary>Full height from the bottom pole to the top pole.</summary>
+    [SceneRange(0, SceneRange.MaxSize)]
     public float Height { get => _height; set { _height = value; ShapeChanged(); } }
 
     /// <summary>The tallest step walked up without jumping.</summary>

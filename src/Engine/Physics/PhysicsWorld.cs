@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -27,6 +28,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         // Deactivation keeps the step from revisiting every fixed body; bodies that move never sleep (see ConfigureBody).
         _solid = new JWorld { AllowDeactivation = true, Gravity = new JVector(0, -9.81f, 0) };
         _solid.BroadPhaseFilter = new PairFilter(this);
+        // Level geometry is thousands of fixed bodies touching each other; left to the tree, every such pair would be
+        // a candidate that the narrow phase tests each step until the bodies fall asleep.
+        _solid.DynamicTree.Filter = NotBothFixed;
         _triggerWorld = new JWorld { AllowDeactivation = false };
         _rayFilter = AcceptRayHit;
         _sweepPre = BlocksSweeper;
@@ -65,7 +69,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
         SetOwner(collider, FindOwner(collider));
+        if (body.MotionType == MotionType.Static) body.SetActivationState(false);
         if (collider is CharacterController) RefreshOwners(collider.GameObject);
+    }
+
+    /// <summary>Pairs of shapes the collision world keeps as candidates for the narrow phase.</summary>
+    internal int CandidatePairCount => _solid.DynamicTree.HashSetInfo.Count;
+
+    /// <summary>Pairs the tree keeps as candidates: two shapes of different bodies, at least one of which can move.</summary>
+    private static bool NotBothFixed(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        return sa.RigidBody != sb.RigidBody
+            && (sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static);
     }
 
     internal void Remove(Collider collider)
@@ -147,6 +163,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         body.MotionType = MotionType.Static;
+        body.SetActivationState(false);
         collider.Simulated = false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Scenes;
 using Jitter2.Collision.Shapes;
 
 namespace Hollowmere.Engine.Physics;
@@ -9,7 +10,9 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
+    [SceneRange(-SceneRange.MaxCoordinate, SceneRange.MaxCoordinate)]
     public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
+    [SceneRange(0, SceneRange.MaxSize)]
     public float Radius { get => _radius; set { _radius = value; ShapeChanged(); } }
 
     internal override Vector3 LocalCenter => _center;

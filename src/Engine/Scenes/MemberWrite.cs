@@ -30,8 +30,8 @@ public sealed class MemberWrite
         MemberSlot[] chain = SceneMembers.Resolve(type, member, classAt.At(className.Length + 1), className);
         AssetLibrary library = assets ?? AssetLibrary.Shared;
         SceneValue value = ValueParser.Parse(chain[^1].Type, valueText, valueAt, library);
-        if (chain[^1].FillsList && value is not ListValue)
-            throw SceneErrors.At(valueAt, $"expected {ValueParser.Describe(chain[^1].Type)}; '{chain[^1].Name}' cannot be emptied to none");
+        if (chain[^1].Range is { } range && value is ConstantValue constant)
+            SceneRange.Check(constant.Value, range.Min, range.Max, valueText, valueAt);
         var named = new List<AssetValue>();
         value.CollectAssets(named);
         SceneAssets.Make(named, library);

@@ -9,6 +9,9 @@ internal sealed class SceneBinder
     private static readonly string[] PropertyNames = ["tag", "layer", "active", "static", "position", "rotation", "scale"];
     private static readonly string[] LayerNames = ["Default", "IgnoreRaycast", "UI"];
 
+    /// <summary>Templates inside templates multiply; the game's scene makes a few thousand objects.</summary>
+    public const int MaxObjects = 100_000;
+
     private readonly SceneSyntax _syntax;
     private readonly AssetLibrary _assets;
     private readonly List<ObjectPlan> _objects = new();
@@ -25,7 +28,7 @@ internal sealed class SceneBinder
     public static ScenePlan Bind(SceneSyntax syntax, AssetLibrary assets)
     {
         var binder = new SceneBinder(syntax, assets);
-        foreach (ObjectSyntax root in syntax.Roots) binder.Expand(root, -1);
+        foreach (ObjectSyntax root in syntax.Roots) binder.Expand(root, -1, 1);
         return binder.Finish();
     }
 
@@ -60,8 +63,10 @@ internal sealed class SceneBinder
         return new ScenePlan(_objects, systems, componentCount, assets);
     }
 
-    private int Expand(ObjectSyntax syntax, int parent)
+    private int Expand(ObjectSyntax syntax, int parent, int depth)
     {
+        if (depth > SceneParser.MaxDepth) throw SceneErrors.At(syntax.At, $"objects nest deeper than {SceneParser.MaxDepth} levels (through templates)");
+        if (_objects.Count >= MaxObjects) throw SceneErrors.At(syntax.At, $"the scene expands to more than {MaxObjects} objects");
         var plan = new ObjectPlan(_objects.Count, syntax.Name, parent) { At = syntax.At };
         if (parent >= 0)
         {
@@ -77,15 +82,15 @@ internal sealed class SceneBinder
             if (_expanding.Contains(templateName))
                 throw SceneErrors.At(syntax.TemplateAt, $"template '{templateName}' contains itself");
             _expanding.Add(templateName);
-            ApplyBody(plan, template.Body);
+            ApplyBody(plan, template.Body, depth);
             _expanding.RemoveAt(_expanding.Count - 1);
         }
-        ApplyBody(plan, syntax);
+        ApplyBody(plan, syntax, depth);
         foreach (SettingSyntax o in syntax.Overrides) ApplyOverride(plan, o);
         return plan.Index;
     }
 
-    private void ApplyBody(ObjectPlan plan, ObjectSyntax body)
+    private void ApplyBody(ObjectPlan plan, ObjectSyntax body, int depth)
     {
         foreach (SettingSyntax p in body.Properties) SetProperty(plan, p);
         foreach (ComponentSyntax c in body.Components)
@@ -94,7 +99,7 @@ internal sealed class SceneBinder
             component.Settings.AddRange(c.Settings);
             plan.Components.Add(component);
         }
-        foreach (ObjectSyntax child in body.Children) Expand(child, plan.Index);
+        foreach (ObjectSyntax child in body.Children) Expand(child, plan.Index, depth + 1);
     }
 
     private void SetProperty(ObjectPlan plan, SettingSyntax s)
@@ -105,9 +110,9 @@ internal sealed class SceneBinder
             case "layer": plan.Layer = ParseLayer(s.Value, s.ValueAt); break;
             case "active": plan.Active = Constant<bool>(s); break;
             case "static": plan.IsStatic = Constant<bool>(s); break;
-            case "position": plan.Position = Constant<System.Numerics.Vector3>(s); break;
+            case "position": plan.Position = Constant<System.Numerics.Vector3>(s, SceneRange.MaxCoordinate); break;
             case "rotation": plan.Rotation = Constant<System.Numerics.Quaternion>(s); break;
-            case "scale": plan.Scale = Constant<System.Numerics.Vector3>(s); break;
+            case "scale": plan.Scale = Constant<System.Numerics.Vector3>(s, SceneRange.MaxSize); break;
             default:
                 string hint = s.Key.Contains('.') ? "component fields go in a 'component CLASS' block; " : "";
                 throw SceneErrors.At(s.KeyAt, $"{hint}expected an object property ({string.Join(", ", PropertyNames)}), found '{s.Key}'", s.Key, PropertyNames);
@@ -115,6 +120,13 @@ internal sealed class SceneBinder
     }
 
     private T Constant<T>(SettingSyntax s) => (T)((ConstantValue)ValueParser.Parse(typeof(T), s.Value, s.ValueAt, _assets)).Value!;
+
+    private T Constant<T>(SettingSyntax s, float limit)
+    {
+        T value = Constant<T>(s);
+        SceneRange.Check(value, -limit, limit, s.Value, s.ValueAt);
+        return value;
+    }
 
     private static int ParseLayer(string text, SourceSpot at)
     {
@@ -243,8 +255,8 @@ internal sealed class SceneBinder
         MemberSlot[] chain = SceneMembers.Resolve(type, s.Key, s.KeyAt, owner);
         MemberSlot member = chain[^1];
         SceneValue value = ValueParser.Parse(member.Type, s.Value, s.ValueAt, _assets);
-        if (member.FillsList && value is not ListValue)
-            throw SceneErrors.At(s.ValueAt, $"expected {ValueParser.Describe(member.Type)}; '{member.Name}' cannot be emptied to none");
+        if (member.Range is { } range && value is ConstantValue constant)
+            SceneRange.Check(constant.Value, range.Min, range.Max, s.Value, s.ValueAt);
 
         _references.Clear();
         value.CollectReferences(_references);

@@ -3,10 +3,10 @@ namespace Hollowmere.Engine.Scenes;
 /// <summary>Builds the one-line refusals of scene files: place, what was expected, the nearest valid name.</summary>
 internal static class SceneErrors
 {
-    public static SceneLoadException At(SourceSpot spot, string message) => new($"{spot}: {message}");
+    public static SceneLoadException At(SourceSpot spot, string message) => new(MessageText.Line($"{spot}: {message}"));
 
     public static SceneLoadException At(SourceSpot spot, string message, string given, IEnumerable<string> candidates) =>
-        new($"{spot}: {message}{Suggestion(given, candidates)}");
+        new(MessageText.Line($"{spot}: {message}{Suggestion(given, candidates)}"));
 
     /// <summary>
     /// A setter's refusal as one line: argument exceptions append the parameter's name and the value on lines of
@@ -36,8 +36,13 @@ public static class NearestName
     {
         string? best = null;
         int bestDistance = int.MaxValue;
+        // Beyond about half the name's length the "nearest" name is noise, not a hint.
+        int limit = Math.Max(2, given.Length / 2);
         foreach (string candidate in candidates)
         {
+            // The distance is at least the difference in length; a name far longer than every candidate is not
+            // compared letter by letter.
+            if (Math.Abs(given.Length - candidate.Length) > Math.Min(limit, bestDistance)) continue;
             int d = Distance(given, candidate);
             if (d < bestDistance || (d == bestDistance && best is not null && string.CompareOrdinal(candidate, best) < 0))
             {
@@ -45,8 +50,6 @@ public static class NearestName
                 bestDistance = d;
             }
         }
-        // Beyond about half the name's length the "nearest" name is noise, not a hint.
-        int limit = Math.Max(2, given.Length / 2);
         return bestDistance <= limit ? best : null;
     }
 

@@ -10,7 +10,13 @@ internal sealed class MemberSlot
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
-    public MemberSlot(FieldInfo field) { _field = field; Type = field.FieldType; Name = field.Name; }
+    public MemberSlot(FieldInfo field)
+    {
+        _field = field;
+        Type = field.FieldType;
+        Name = field.Name;
+        Range = field.GetCustomAttribute<SceneRangeAttribute>();
+    }
 
     public MemberSlot(PropertyInfo property)
     {
@@ -18,12 +24,15 @@ internal sealed class MemberSlot
         Type = property.PropertyType;
         Name = property.Name;
         FillsList = property.SetMethod?.IsPublic != true;
+        Range = property.GetCustomAttribute<SceneRangeAttribute>();
     }
 
     public string Name { get; }
     public Type Type { get; }
     /// <summary>A get-only list: the scene's items replace what it holds.</summary>
     public bool FillsList { get; }
+    /// <summary>The range its values must lie in, when the member has one.</summary>
+    public SceneRangeAttribute? Range { get; }
     public bool CanRead => _field is not null || _property!.GetMethod?.IsPublic == true;
 
     public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);

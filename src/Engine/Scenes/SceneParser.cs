@@ -20,33 +20,48 @@ internal sealed class SceneParser
         public SystemSyntax? System { get; init; }
     }
 
+    /// <summary>Objects nested deeper than this, by indentation or through templates, are refused.</summary>
+    public const int MaxDepth = 100;
+    /// <summary>The files a scene reads, counting each include of the same file again; the game's scene reads a dozen.</summary>
+    public const int MaxIncludes = 1000;
+    /// <summary>The text a scene reads over all its includes.</summary>
+    public const long MaxTotalChars = 4L * InputFiles.MaxBytes;
+
     private readonly SceneSyntax _scene = new();
     private readonly List<string> _including = new();
     private readonly string _folder;
+    private int _filesRead;
+    private long _charsRead;
 
     private SceneParser(string folder) =>
         _folder = folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar;
 
     public static SceneSyntax ParseFile(string path)
     {
-        var parser = new SceneParser(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var parser = new SceneParser(Path.GetDirectoryName(InputFiles.RealPath(path))!);
         parser.ParseFileInto(path, parser._scene.Roots, null);
         return parser._scene;
     }
 
     private void ParseFileInto(string path, List<ObjectSyntax> target, SourceSpot? includedAt)
     {
-        string full = Path.GetFullPath(path);
+        string full = InputFiles.RealPath(path);
         if (_including.Contains(full))
             throw SceneErrors.At(includedAt!.Value, $"'{path}' includes itself");
+        if (++_filesRead > MaxIncludes)
+            throw SceneErrors.At(includedAt!.Value, $"the scene's files include more than {MaxIncludes} files in all");
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = InputFiles.ReadText(full); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string why = e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message;
-            if (includedAt is null) throw new SceneLoadException($"{path}: cannot read the scene file: {why}");
+            if (includedAt is null) throw new SceneLoadException(MessageText.Line($"{path}: cannot read the scene file: {why}"));
+            if (e is UnreadableFileException) throw SceneErrors.At(includedAt.Value, $"'{path}' {why}");
             throw SceneErrors.At(includedAt.Value, $"cannot read included file '{path}': {why}");
         }
+        _charsRead += text.Length;
+        if (_charsRead > MaxTotalChars)
+            throw SceneErrors.At(includedAt!.Value, $"the scene's files hold more than {MaxTotalChars / (1024 * 1024)} MB of text in all");
         _including.Add(full);
         ParseLines(SplitLines(text), path, target);
         _including.RemoveAt(_including.Count - 1);
@@ -77,7 +92,9 @@ internal sealed class SceneParser
                 throw SceneErrors.At(spot, $"indentation does not match the lines above (expected {parent.ChildIndent} spaces)");
 
             Block? opened = ParseStatement(content[indent..], spot, parent, indent, file);
-            if (opened is not null) stack.Push(opened);
+            if (opened is null) continue;
+            if (stack.Count > MaxDepth) throw SceneErrors.At(spot, $"objects nest deeper than {MaxDepth} levels");
+            stack.Push(opened);
         }
     }
 
@@ -150,7 +167,8 @@ internal sealed class SceneParser
     {
         if (!name.EndsWith(SceneLoader.Extension, StringComparison.Ordinal))
             throw SceneErrors.At(at, $"expected a scene file name ending in {SceneLoader.Extension} after 'include', found '{name}'");
-        string full = Path.GetFullPath(path);
+        // Where the file really is: a symbolic link inside the folder may point anywhere.
+        string full = InputFiles.RealPath(path);
         if (!full.StartsWith(_folder, StringComparison.Ordinal))
             throw SceneErrors.At(at, $"'{name}' is outside the scene's folder; included files must lie inside it");
     }

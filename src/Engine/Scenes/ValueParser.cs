@@ -18,6 +18,9 @@ internal static class ValueParser
         {
             if (type.IsValueType && Nullable.GetUnderlyingType(type) is null)
                 throw SceneErrors.At(at, $"expected {Describe(type)}; '{Null}' fits only references, strings and assets");
+            // The game loops over its lists without checking them; an empty one is written [].
+            if (ElementType(type) is not null)
+                throw SceneErrors.At(at, $"expected {Describe(type)}; a list is never '{Null}' (write [] for an empty one)");
             return new ConstantValue(null);
         }
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -27,7 +30,12 @@ internal static class ValueParser
         {
             List<(string Text, SourceSpot At)> items = ValueText.ListItems(text, at);
             var values = new SceneValue[items.Count];
-            for (int i = 0; i < items.Count; i++) values[i] = Parse(element, items[i].Text, items[i].At, assets);
+            for (int i = 0; i < items.Count; i++)
+            {
+                // A list item is something the game uses; a hole in the list would be a null it trips on.
+                if (items[i].Text == Null) throw SceneErrors.At(items[i].At, $"a list holds no '{Null}'; leave the item out");
+                values[i] = Parse(element, items[i].Text, items[i].At, assets);
+            }
             return new ListValue(type, element, values);
         }
         if (type == typeof(string)) return new ConstantValue(ValueText.Text(text, at));

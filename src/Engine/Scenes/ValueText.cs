@@ -6,10 +6,13 @@ namespace Hollowmere.Engine.Scenes;
 internal static class ValueText
 {
     /// <summary>The first <paramref name="c"/> that is not inside a quoted string, or −1.</summary>
-    public static int IndexOutsideQuotes(string text, char c)
+    public static int IndexOutsideQuotes(string text, char c) => IndexOutsideQuotes(text, c, 0, text.Length);
+
+    /// <summary>As above, within <c>text[start..end]</c>, which starts outside quotes.</summary>
+    public static int IndexOutsideQuotes(string text, char c, int start, int end)
     {
         bool quoted = false;
-        for (int i = 0; i < text.Length; i++)
+        for (int i = start; i < end; i++)
         {
             char ch = text[i];
             if (quoted && ch == '\\') { i++; continue; }
@@ -52,20 +55,22 @@ internal static class ValueText
         if (text.Length < 2 || text[0] != '[' || text[^1] != ']')
             throw SceneErrors.At(at, $"expected a list '[a, b, c]', found '{text}'");
         var items = new List<(string, SourceSpot)>();
-        string inner = text[1..^1];
-        if (inner.Trim().Length == 0) return items;
-        int start = 0;
+        // One pass over the text, however long the list: positions in it, never the rest of it copied per item.
+        int close = text.Length - 1;
+        if (text.AsSpan(1, close - 1).Trim().Length == 0) return items;
+        int start = 1;
         while (true)
         {
-            int comma = IndexOutsideQuotes(inner[start..], ',');
-            int end = comma < 0 ? inner.Length : start + comma;
-            string raw = inner[start..end];
-            int lead = raw.Length - raw.TrimStart().Length;
-            SourceSpot itemAt = at.At(1 + start + lead);
-            string item = raw.Trim();
-            if (item.Length == 0) throw SceneErrors.At(itemAt, "expected a list item between the commas");
-            if (item[0] == '[') throw SceneErrors.At(itemAt, "lists inside lists are not supported");
-            items.Add((item, itemAt));
+            int comma = IndexOutsideQuotes(text, ',', start, close);
+            int end = comma < 0 ? close : comma;
+            int first = start;
+            while (first < end && char.IsWhiteSpace(text[first])) first++;
+            int last = end;
+            while (last > first && char.IsWhiteSpace(text[last - 1])) last--;
+            SourceSpot itemAt = at.At(first);
+            if (last == first) throw SceneErrors.At(itemAt, "expected a list item between the commas");
+            if (text[first] == '[') throw SceneErrors.At(itemAt, "lists inside lists are not supported");
+            items.Add((text[first..last], itemAt));
             if (comma < 0) return items;
             start = end + 1;
         }

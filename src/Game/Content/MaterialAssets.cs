@@ -10,7 +10,7 @@ public static class MaterialAssets
 {
     public static void Register(AssetLibrary library)
     {
-        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false) =>
+        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false, float specular = 0f) =>
             library.Register(name, () => new Material(name)
             {
                 MainTexture = library.Get<Texture2D>(texture),
@@ -18,6 +18,7 @@ public static class MaterialAssets
                 Color = color ?? Color.White,
                 Emission = emission ?? Color.Black,
                 Transparent = transparent,
+                Specular = specular,
             });
 
         M(HouseMaterials.Wallpaper, "WallpaperTexture");
@@ -51,7 +52,9 @@ public static class MaterialAssets
         // The glint at the back of a chaser's sockets, and the ghost's colder one.
         M("EyeGlow", "White", 1f, new Color(0.2f, 0.05f, 0.04f), new Color(0.45f, 0.08f, 0.05f));
         M("GhostEyeGlow", "White", 1f, new Color(0.3f, 0.4f, 0.5f), new Color(0.35f, 0.45f, 0.6f));
-        // Behind its own beam the torch gets no light; a faint sheen keeps it from reading as a hole in the picture.
-        M("FlashlightBody", "MetalTexture", 1f, new Color(0.35f, 0.35f, 0.38f), new Color(0.1f, 0.1f, 0.11f));
+        // The torch in the hand, under its own key and rim light: a dull grip, a polished bezel, a lens that glows.
+        M("FlashlightBody", "MetalTexture", 1f, new Color(0.3f, 0.3f, 0.32f), specular: 0.5f);
+        M("FlashlightBezel", "MetalTexture", 1f, new Color(0.5f, 0.49f, 0.47f), specular: 2f);
+        M("FlashlightLens", "White", 1f, new Color(1f, 0.95f, 0.85f), new Color(1f, 0.93f, 0.8f));
     }
 }

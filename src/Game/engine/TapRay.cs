@@ -13,7 +13,7 @@ namespace Hollowmere.Game.EngineLayer;
 /// </summary>
 public struct TapRay
 {
-    /// <summary>How far a tap reaches, measured along the ray from the camera's near plane.</summary>
+    /// <summary>How far a tap reaches, measured along the ray from the camera.</summary>
     public const float Reach = 4.0f;
 
     private readonly World _world;
@@ -48,7 +48,10 @@ public struct TapRay
         return false;
     }
 
-    /// <summary>What a tap at <paramref name="screenPoint"/> would touch now, if anything (a pointer hovering there, say).</summary>
+    /// <summary>
+    /// What a tap at <paramref name="screenPoint"/> would touch now, if anything (a pointer hovering there, say). The
+    /// reach counts from the camera itself, not from its near plane, so a door 4.1 units from the eye is out of it.
+    /// </summary>
     public static bool At(World world, Camera camera, Vector2 screenPoint, out RaycastHit hit) =>
-        world.GetSystem<PhysicsWorld>().Raycast(camera.ScreenPointToRay(screenPoint), out hit, Reach);
+        world.GetSystem<PhysicsWorld>().Raycast(camera.Transform.Position, camera.ScreenPointToRay(screenPoint).Direction, out hit, Reach);
 }

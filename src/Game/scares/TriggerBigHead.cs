@@ -1,6 +1,7 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Game.Audio;
+using Hollowmere.Game.Interaction;
 
 namespace Hollowmere.Game.Scares;
 
@@ -12,7 +13,7 @@ public sealed class TriggerBigHead : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!PlayerBody.Entered(other)) return;
         bigHead.SetActive(true);
         soundHolder.GetComponent<soundEffects>()!.bigHead();
         World.Destroy(GameObject);

@@ -1,5 +1,6 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Physics;
+using Hollowmere.Game.Interaction;
 
 namespace Hollowmere.Game.Scares;
 
@@ -10,7 +11,7 @@ public sealed class TriggerMomFly : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!PlayerBody.Entered(other)) return;
         momFly.SetActive(true);
         World.Destroy(GameObject);
     }

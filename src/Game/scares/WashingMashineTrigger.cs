@@ -2,6 +2,7 @@ using Hollowmere.Engine;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Audio;
+using Hollowmere.Game.Interaction;
 
 namespace Hollowmere.Game.Scares;
 
@@ -21,7 +22,7 @@ public sealed class WashingMashineTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || seeHead) return;
+        if (!PlayerBody.Entered(other) || seeHead) return;
         // The renderer's own material, so other hatches sharing the look keep it.
         Lucka.GameObject.GetComponent<MeshRenderer>()!.Material.MainTexture = luckaHead;
         soundEffectsHolder.GetComponent<soundEffects>()!.seeHeadInLucka();

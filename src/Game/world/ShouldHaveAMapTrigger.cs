@@ -13,7 +13,7 @@ public sealed class ShouldHaveAMapTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!PlayerBody.Entered(other)) return;
         SignRun.Show(text);
         World.Destroy(GameObject);
     }

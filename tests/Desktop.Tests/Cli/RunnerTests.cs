@@ -45,7 +45,7 @@ public class RunnerTests : AppHarness
         Assert.Equal("Walker", middle.GetProperty("path").GetString());
         Assert.Equal(1, fields.GetProperty("taps").GetInt32());
         Assert.Equal(1, fields.GetProperty("keyPresses").GetInt32());
-        Assert.Equal(2, fields.GetProperty("lookSum").GetDouble());
+        Assert.Equal(12, fields.GetProperty("lookSum").GetDouble());
         Assert.Equal(3, fields.GetProperty("speed").GetDouble());
         Assert.Equal("Lamp", fields.GetProperty("partner").GetString());
         Assert.Equal(3, fields.GetProperty("drift").GetArrayLength());
@@ -85,5 +85,23 @@ public class RunnerTests : AppHarness
         JsonElement load = Assert.Single(stats.GetProperty("sceneLoads").EnumerateArray());
         Assert.Equal("walk", load.GetProperty("scene").GetString());
         Assert.True(load.GetProperty("ms").GetDouble() > 0);
+    }
+
+    [Fact]
+    public void StatsReportTheFramesAfterALoadApartFromSteadyPlay()
+    {
+        var (code, output, errors) = RunApp("--headless", "--scene", Fixture("walk.scene"), "--seconds", "6", "--stats");
+
+        Assert.True(code == ExitCodes.Ok, errors);
+        JsonElement stats = JsonDocument.Parse(output.TrimEnd().Split('\n')[^1]).RootElement;
+        Assert.Equal(360, stats.GetProperty("frames").GetInt32());
+        JsonElement afterLoad = stats.GetProperty("afterLoad");
+        JsonElement steady = stats.GetProperty("steady");
+        Assert.Equal(270, afterLoad.GetProperty("frames").GetInt32());
+        Assert.Equal(60, steady.GetProperty("frames").GetInt32());
+        foreach (JsonElement phase in new[] { afterLoad, steady })
+            Assert.True(phase.GetProperty("p99FrameMs").GetDouble() >= phase.GetProperty("medianFrameMs").GetDouble());
+        Assert.True(stats.GetProperty("longestSettleFrameMs").GetDouble() > 0);
+        Assert.True(stats.GetProperty("longestEarlyFrameMs").GetDouble() > 0);
     }
 }

@@ -18,11 +18,11 @@ public sealed class TapRayTests : EngineTestBase
         _camera.Near = 0.3f;
     }
 
-    /// <summary>A thin wall whose face lies <paramref name="reach"/> along the ray through <paramref name="screen"/>.</summary>
+    /// <summary>A thin wall whose face lies <paramref name="reach"/> from the camera along the ray through <paramref name="screen"/>.</summary>
     private GameObject Wall(string name, Vector2 screen, float reach)
     {
         Ray ray = _camera.ScreenPointToRay(screen);
-        GameObject wall = Spawn(name, ray.Origin + ray.Direction * (reach + 0.05f));
+        GameObject wall = Spawn(name, _camera.Transform.Position + ray.Direction * (reach + 0.05f));
         wall.Transform.Rotation = Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateLookAt(Vector3.Zero, ray.Direction, Vector3.UnitY));
         wall.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.1f);
         return wall;

@@ -39,13 +39,21 @@ internal static class Props
         Box(floor, new Vector3(40, 1, 40));
     }
 
-    /// <summary>A player-sized controller tagged "Player", feet at <paramref name="feet"/>.</summary>
+    /// <summary>
+    /// A player-sized controller tagged "Player", feet at <paramref name="feet"/>, carrying a slightly wider trigger
+    /// volume as the real player does for bites and tears.
+    /// </summary>
     public static CharacterController Walker(EngineTestBase test, Vector3 feet, string name = "Player", string tag = "Player")
     {
         GameObject obj = test.Spawn(name, feet);
         obj.Tag = tag;
         var controller = obj.AddComponent<CharacterController>();
         controller.Center = new Vector3(0, 1, 0);
+        var reach = obj.AddComponent<CapsuleCollider>();
+        reach.IsTrigger = true;
+        reach.Radius = 0.6f;
+        reach.Height = 2f;
+        reach.Center = new Vector3(0, 1, 0);
         return controller;
     }
 

@@ -42,11 +42,11 @@ internal sealed class TapRoom
         return sign;
     }
 
-    /// <summary>A thin box tagged <paramref name="tag"/> whose face lies <paramref name="reach"/> along the ray through <paramref name="screen"/>.</summary>
+    /// <summary>A thin box tagged <paramref name="tag"/> whose face lies <paramref name="reach"/> from the camera along the ray through <paramref name="screen"/>.</summary>
     public GameObject Thing(string name, string tag, Vector2 screen, float reach = 2f)
     {
         Ray ray = Camera.ScreenPointToRay(screen);
-        GameObject thing = _test.Spawn(name, ray.Origin + ray.Direction * (reach + 0.05f));
+        GameObject thing = _test.Spawn(name, Camera.Transform.Position + ray.Direction * (reach + 0.05f));
         thing.Tag = tag;
         thing.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.1f);
         return thing;

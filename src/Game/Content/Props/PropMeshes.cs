@@ -383,14 +383,4 @@ public static class PropMeshes
         B(m, 0.04f, 0.004f, 0.0f, 0.07f, 0.016f, 0.035f, 0.05f);
         return m.Build("Key");
     }
-
-    /// <summary>The torch in the player's hand: barrel along +z, lens at the front.</summary>
-    public static Mesh Flashlight()
-    {
-        var m = New();
-        m.Tube([new Vector3(0, 0, -0.07f), new Vector3(0, 0, 0.06f), new Vector3(0, 0, 0.09f), new Vector3(0, 0, 0.13f)], [0.018f, 0.018f, 0.03f, 0.032f], 10);
-        m.Tint = new Color(0.9f, 0.85f, 0.6f);
-        m.Ellipsoid(new Vector3(0, 0, 0.13f), new Vector3(0.028f, 0.028f, 0.006f), 4, 10);
-        return m.Build("FlashlightModel");
-    }
 }

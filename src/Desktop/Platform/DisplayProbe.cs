@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Hollowmere.Desktop.Platform;
+
+/// <summary>
+/// Asks the X display named by DISPLAY whether it answers, before the window library touches it: given a display
+/// that is down, garbage or on an unreachable host, that library crashes the process without a word.
+/// </summary>
+public static class DisplayProbe
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(800);
+
+    /// <summary>Null when the display answers, else the one line that says why not.</summary>
+    public static string? Problem(string display)
+    {
+        if (display.StartsWith('/')) return null; // a launcher's socket path; nothing to parse
+        int colon = display.LastIndexOf(':');
+        string host = colon < 0 ? "" : display[..colon];
+        string rest = colon < 0 ? "" : display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        string number = dot < 0 ? rest : rest[..dot];
+        if (colon < 0 || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 59_535)
+            return $"Hollowmere: DISPLAY '{display}' is not a display name (expected HOST:N, as ':0'); --headless runs without a display.";
+        return Answers(host, n) ? null : $"Hollowmere: the display '{display}' does not answer; --headless runs without a display.";
+    }
+
+    /// <summary>Connects and sends the X protocol's opening; any reply, even a refusal of our missing credentials, is an answer.</summary>
+    private static bool Answers(string host, int number)
+    {
+        try
+        {
+            bool local = host is "" or "unix";
+            using Socket socket = local
+                ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+                : new Socket(SocketType.Stream, ProtocolType.Tcp);
+            socket.SendTimeout = socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
+            EndPoint endPoint = local ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}") : new DnsEndPoint(host, 6000 + number);
+            if (!socket.ConnectAsync(endPoint).Wait(Patience)) return false;
+            // Little-endian, protocol 11.0, no authorisation: 12 bytes.
+            socket.Send([(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+            var reply = new byte[8];
+            return socket.Receive(reply) > 0 && reply[0] <= 2;
+        }
+        catch (Exception e) when (e is SocketException or OperationCanceledException or AggregateException or IOException)
+        {
+            return false;
+        }
+    }
+}

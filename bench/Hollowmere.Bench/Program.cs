@@ -10,9 +10,11 @@ public static class Program
         ["dispatch"] = DispatchBenchmark.Run,
         ["lookup"] = LookupBenchmark.Run,
         ["render"] = Rendering.RenderBenchmark.Run,
+        ["house-render"] = Rendering.HouseRenderBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,
         ["scene"] = Scenes.SceneBenchmarks.Run,
+        ["ghost"] = Scenes.GhostBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -103,6 +103,12 @@ internal static class LitShaderSource
             return window * window / max(dist2, 0.01);
         }
 
+        // The sRGB curve as a cubic, within half a percent of it and much cheaper than a power.
+        vec3 decode(vec3 c)
+        {
+            return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878);
+        }
+
         // Straight below the knee, then a rational shoulder that approaches white without ever reaching it.
         vec3 tone(vec3 x)
         {
@@ -141,7 +147,7 @@ internal static class LitShaderSource
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord * tiling);
-            vec3 albedo = pow(texel.rgb * fragColor.rgb * colDiffuse.rgb, vec3(GAMMA));
+            vec3 albedo = decode(texel.rgb * fragColor.rgb * colDiffuse.rgb);
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             vec3 v = toEye * inversesqrt(max(dot(toEye, toEye), 1e-8));
@@ -197,7 +203,7 @@ internal static class LitShaderSource
             vec3 c = albedo * light + glint * specular + emission;
             // Encoded for the screen, with a little noise against banding in the dark gradients of the beam.
             c = pow(tone(c), vec3(1.0 / GAMMA));
-            c += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
+            c += (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
             if (fogEnabled != 0)
             {
                 float visible = clamp(exp(-fogDensity * length(toEye)), 0.0, 1.0);

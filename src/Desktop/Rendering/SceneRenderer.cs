@@ -29,8 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The held torch's own light, in the camera's frame: a key from above and to the left, and a cool rim.
     private static readonly Vector3 HeldKeyFrom = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.35f));
-    private static readonly Vector3 HeldKeyColor = new(0.2f, 0.19f, 0.17f);
-    private static readonly Vector3 HeldRimColor = new(0.05f, 0.06f, 0.08f);
+    private static readonly Vector3 HeldKeyColor = new(0.9f, 0.85f, 0.75f);
+    private static readonly Vector3 HeldRimColor = new(0.3f, 0.33f, 0.4f);
 
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;

@@ -12,7 +12,7 @@ namespace Hollowmere.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    public const int Size = 512;
     public const float Near = 0.05f;
 
     private const string DepthVertex = """

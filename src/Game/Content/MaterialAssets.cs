@@ -10,7 +10,7 @@ public static class MaterialAssets
 {
     public static void Register(AssetLibrary library)
     {
-        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false) =>
+        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false, float specular = 0f) =>
             library.Register(name, () => new Material(name)
             {
                 MainTexture = library.Get<Texture2D>(texture),
@@ -18,6 +18,7 @@ public static class MaterialAssets
                 Color = color ?? Color.White,
                 Emission = emission ?? Color.Black,
                 Transparent = transparent,
+                Specular = specular,
             });
 
         M(HouseMaterials.Wallpaper, "WallpaperTexture");
@@ -25,15 +26,23 @@ public static class MaterialAssets
         M(HouseMaterials.StairWood, "StairWoodTexture", 0.5f);
         M(HouseMaterials.TileFloor, "TileFloorTexture");
         M(HouseMaterials.TileWall, "TileWallTexture");
-        M(HouseMaterials.ConcreteFloor, "ConcreteTexture", 0.5f);
-        M(HouseMaterials.ConcreteWall, "ConcreteTexture", 0.5f, new Color(0.9f, 0.9f, 0.88f));
+        M(HouseMaterials.ConcreteFloor, "ConcreteFloorTexture", 0.5f);
+        M(HouseMaterials.ConcreteWall, "ConcreteWallTexture", 0.5f);
         M(HouseMaterials.Plaster, "PlasterTexture", 0.5f);
         M(HouseMaterials.Ceiling, "CeilingTexture", 0.5f);
         M(HouseMaterials.Terrain, "TerrainTexture");
         // Night sky through the panes: dark, with a cold glow so windows read from across a room.
         M(HouseMaterials.Glass, "White", 1f, new Color(0.1f, 0.14f, 0.2f, 0.55f), new Color(0.025f, 0.035f, 0.06f), transparent: true);
 
+        M(HouseMaterials.Trim, "PaintedWoodTexture");
+        M(HouseMaterials.Iron, "MetalTexture", 1f, new Color(0.22f, 0.21f, 0.2f));
+        M(HouseMaterials.Curtain, "FabricTexture");
+        M(HouseMaterials.Roof, "RoofSlateTexture", 0.5f);
+        M(HouseMaterials.Bark, "BarkTexture");
+        // Unlit by the torch (black), glowing cold and see-through where the panes let the moon in.
+        M(HouseMaterials.Moonlight, "MoonlightPool", 1f, new Color(0f, 0f, 0f, 0.55f), new Color(0.16f, 0.2f, 0.28f), transparent: true);
         M("DoorWood", "DoorWoodTexture");
+        M("Brass", "MetalTexture", 1f, new Color(0.8f, 0.62f, 0.32f));
         M("FurnitureWood", "FurnitureWoodTexture");
         M("Fabric", "FabricTexture");
         M("Metal", "MetalTexture");
@@ -51,7 +60,9 @@ public static class MaterialAssets
         // The glint at the back of a chaser's sockets, and the ghost's colder one.
         M("EyeGlow", "White", 1f, new Color(0.2f, 0.05f, 0.04f), new Color(0.45f, 0.08f, 0.05f));
         M("GhostEyeGlow", "White", 1f, new Color(0.3f, 0.4f, 0.5f), new Color(0.35f, 0.45f, 0.6f));
-        // Behind its own beam the torch gets no light; a faint sheen keeps it from reading as a hole in the picture.
-        M("FlashlightBody", "MetalTexture", 1f, new Color(0.35f, 0.35f, 0.38f), new Color(0.1f, 0.1f, 0.11f));
+        // The torch in the hand, under its own key and rim light: a dull grip, a polished bezel, a lens that glows.
+        M("FlashlightBody", "MetalTexture", 1f, new Color(0.3f, 0.3f, 0.32f), specular: 0.5f);
+        M("FlashlightBezel", "MetalTexture", 1f, new Color(0.5f, 0.49f, 0.47f), specular: 2f);
+        M("FlashlightLens", "White", 1f, new Color(1f, 0.95f, 0.85f), new Color(1f, 0.93f, 0.8f));
     }
 }

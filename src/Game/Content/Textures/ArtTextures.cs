@@ -78,7 +78,7 @@ public static class ArtTextures
     /// <summary>The ghost's shroud: pale, thin, streaked.</summary>
     public static Texture2D Shroud() => Make("Shroud", 64, 64, (u, v) =>
     {
-        float streak = Noise.Fractal(u * 3, v * 0.3f, 4, 3, 171);
+        float streak = Noise.Fractal(u, v, 12, 1, 3, 171);
         return Mix(Rgb(200, 206, 214), Rgb(120, 130, 150), streak).WithAlpha(0.55f + 0.35f * streak);
     });
 }

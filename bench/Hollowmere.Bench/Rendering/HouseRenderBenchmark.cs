@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Engine.Scenes;
+using Hollowmere.Game.Content;
+
+namespace Hollowmere.Bench.Rendering;
+
+/// <summary>
+/// Frames per second of the real game scene drawn at 1280 × 720 from the player's eye in the hall, turning slowly,
+/// with everything on and with the torch, its shadows and the edge smoothing each switched off in turn; each
+/// variant's view turns through the same angles. Options: --seconds N per variant (default 5).
+/// </summary>
+public static class HouseRenderBenchmark
+{
+    private const string Beam = "Player/Head/HeadBob/Main Camera/Flashlight/Beam";
+
+    public static void Run(string[] args)
+    {
+        float seconds = 5;
+        for (int i = 0; i + 1 < args.Length; i++)
+            if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+
+        SceneTypes.Register(typeof(GameContent).Assembly);
+        GameContent.RegisterAll(AssetLibrary.Shared);
+        var world = new World(seed: 0);
+        world.Scenes.AddSource(new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes")));
+        using var platform = new RaylibPlatform(new WindowOptions { Mute = true, Touch = true, TargetFps = 0, Title = "house render benchmark" });
+        platform.Attach(world);
+        world.LoadSceneNow("Scene");
+
+        RenderSettings settings = world.GetSystem<RenderSettings>();
+        GameObject player = world.Find("Player")!;
+        GameObject beam = world.Objects.FindByPath(Beam)!;
+        Vector3 hall = world.Find("Nav1")!.Transform.Position;
+        (string Name, Action Set)[] variants =
+        [
+            ("everything on", () => { }),
+            ("torch off", () => beam.SetActive(false)),
+            ("shadows off", () => settings.Shadows = false),
+            ("anti-aliasing off", () => settings.AntiAliasing = false),
+            ("all three off", () => { beam.SetActive(false); settings.Shadows = false; settings.AntiAliasing = false; }),
+        ];
+        // The variants take turns over several rounds and each keeps its best: on a shared machine the others' load
+        // comes and goes, and the best round is the one least disturbed.
+        var best = new double[variants.Length];
+        var work = new double[variants.Length];
+        for (int round = 0; round < Rounds; round++)
+            for (int v = 0; v < variants.Length; v++)
+            {
+                beam.SetActive(true);
+                settings.Shadows = true;
+                settings.AntiAliasing = true;
+                variants[v].Set();
+                player.Transform.Position = hall;
+                player.Transform.Rotation = Quaternion.Identity;
+                (double fps, double cpu) = Measure(seconds / Rounds, () =>
+                {
+                    platform.PollInput(world);
+                    player.Transform.Rotate(Vector3.UnitY, 0.5f, Space.World);
+                    world.RunFrame(1f / 60f, () => platform.Draw(world));
+                });
+                best[v] = Math.Max(best[v], fps);
+                work[v] = work[v] == 0 ? cpu : Math.Min(work[v], cpu);
+            }
+        for (int v = 0; v < variants.Length; v++)
+            Console.WriteLine($"house render: {variants[v].Name,-18} {best[v],7:F1} fps ({1000 / best[v]:F2} ms), {work[v]:F1} ms of processor time a frame");
+    }
+
+    private const int Rounds = 3;
+
+    /// <summary>
+    /// Frames per second by the wall clock, and the processor time a frame takes over all of the process's threads
+    /// (the software renderer's included): the work itself, which other programs' load hardly changes.
+    /// </summary>
+    private static (double Fps, double CpuMilliseconds) Measure(float seconds, Action frame)
+    {
+        for (int i = 0; i < 10; i++) frame();
+        int frames = 0;
+        Process self = Process.GetCurrentProcess();
+        self.Refresh();
+        TimeSpan cpuStart = self.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            frame();
+            frames++;
+        }
+        double elapsed = clock.Elapsed.TotalSeconds;
+        self.Refresh();
+        return (frames / elapsed, (self.TotalProcessorTime - cpuStart).TotalMilliseconds / frames);
+    }
+}

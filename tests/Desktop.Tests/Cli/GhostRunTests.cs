@@ -45,18 +45,14 @@ public sealed class GhostRunTests : AppHarness
     [Fact]
     public void Three_bites_on_hard_end_in_the_menu_after_the_slow_fade_with_an_advertisement_request()
     {
+        // Baby 3.5 m down the corridor, face to face with the player: she sees him, closes in and bites once a blow.
         JsonElement[] dumps = Play("""
-            0.1 place Player 12.5 -0.22 54.5 0
-            0.5 place Baby 12.5 -0.3 54.3 0
-            0.8 place Baby 20 -0.3 54.5 0
-            1.5 place Baby 12.5 -0.3 54.3 0
-            1.8 place Baby 20 -0.3 54.5 0
-            2.5 place Baby 12.5 -0.3 54.3 0
-            2.8 place Baby 20 -0.3 54.5 0
-            2.9 dump dead
-            24.5 dump fading
-            26.0 dump menu
-            """, "26.1", "--difficulty", "hard");
+            0.1 place Player 12.5 -0.22 54.5 90
+            0.1 place Baby 16 -0.3 54.5 270
+            4.5 dump dead
+            25.5 dump fading
+            27.5 dump menu
+            """, "27.6", "--difficulty", "hard");
 
         Assert.Equal(-35f, Health(dumps[0]));
         Assert.Equal(0.1f, dumps[0].GetProperty("timeScale").GetSingle());

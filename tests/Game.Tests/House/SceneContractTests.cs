@@ -146,7 +146,7 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
             Assert.False(_scene.Get($"{chaser}/ArmSmash").ActiveSelf);
         }
         Assert.Equal("babyBite", _scene.Get("Baby/Model/Head/Bite").Tag);
-        Assert.Equal("momRivHand", _scene.Get("Mom/Model/ArmR/Hand").Tag);
+        Assert.Equal("momRivHand", _scene.Get("Mom/Model/ArmR/ForearmR/Hand").Tag);
         foreach (string part in new[] { "VeyraEyes", "VeyraRight", "VeyraLeft", "LookAt" }) _scene.Get($"Veyra/{part}");
         Assert.NotNull(_scene.Get("Veyra").GetComponent<Rigidbody>());
     }

@@ -26,15 +26,23 @@ public static class MaterialAssets
         M(HouseMaterials.StairWood, "StairWoodTexture", 0.5f);
         M(HouseMaterials.TileFloor, "TileFloorTexture");
         M(HouseMaterials.TileWall, "TileWallTexture");
-        M(HouseMaterials.ConcreteFloor, "ConcreteTexture", 0.5f);
-        M(HouseMaterials.ConcreteWall, "ConcreteTexture", 0.5f, new Color(0.9f, 0.9f, 0.88f));
+        M(HouseMaterials.ConcreteFloor, "ConcreteFloorTexture", 0.5f);
+        M(HouseMaterials.ConcreteWall, "ConcreteWallTexture", 0.5f);
         M(HouseMaterials.Plaster, "PlasterTexture", 0.5f);
         M(HouseMaterials.Ceiling, "CeilingTexture", 0.5f);
         M(HouseMaterials.Terrain, "TerrainTexture");
         // Night sky through the panes: dark, with a cold glow so windows read from across a room.
         M(HouseMaterials.Glass, "White", 1f, new Color(0.1f, 0.14f, 0.2f, 0.55f), new Color(0.025f, 0.035f, 0.06f), transparent: true);
 
+        M(HouseMaterials.Trim, "PaintedWoodTexture");
+        M(HouseMaterials.Iron, "MetalTexture", 1f, new Color(0.22f, 0.21f, 0.2f));
+        M(HouseMaterials.Curtain, "FabricTexture");
+        M(HouseMaterials.Roof, "RoofSlateTexture", 0.5f);
+        M(HouseMaterials.Bark, "BarkTexture");
+        // Unlit by the torch (black), glowing cold and see-through where the panes let the moon in.
+        M(HouseMaterials.Moonlight, "MoonlightPool", 1f, new Color(0f, 0f, 0f, 0.55f), new Color(0.16f, 0.2f, 0.28f), transparent: true);
         M("DoorWood", "DoorWoodTexture");
+        M("Brass", "MetalTexture", 1f, new Color(0.8f, 0.62f, 0.32f));
         M("FurnitureWood", "FurnitureWoodTexture");
         M("Fabric", "FabricTexture");
         M("Metal", "MetalTexture");

@@ -64,9 +64,13 @@ public sealed partial class HouseGeometry
                 WallBox(storey, line, alongX, mid - half, mid + half, floor, floor + SillHeight, capTop: true);
                 WallBox(storey, line, alongX, mid - half, mid + half, floor + WindowTop, top, capBottom: true);
                 Glass(line, alongX, mid - half, mid + half, floor + SillHeight, floor + WindowTop);
+                DressWindow(storey, line, k, alongX, mid, half, floor);
             }
             else
+            {
                 WallBox(storey, line, alongX, mid - half, mid + half, floor + DoorHeight, top, capBottom: true);
+                FrameDoor(line, alongX, mid, half, floor);
+            }
             solidFrom = mid + half;
         }
         if (!float.IsNaN(solidFrom)) WallBox(storey, line, alongX, solidFrom, (last + 0.5f) * Cell + WallThickness / 2, floor, top);
@@ -97,6 +101,7 @@ public sealed partial class HouseGeometry
                 FloorKind room = alongX ? FloorAt(storey.Storey, subAlong, subAcross) : FloorAt(storey.Storey, subAcross, subAlong);
                 float bottom = room == FloorKind.None && storey.Storey == 0 && y0 <= FloorY(0) ? TerrainY : y0;
                 WallFace(Surface(WallMaterial(room)), alongX, across, p0, p1, bottom, y1, normal);
+                if (room != FloorKind.None && y0 <= FloorY(storey.Storey) + 0.01f) Skirting(alongX, across, side == 0 ? -1 : 1, p0, p1, y0);
             }
         }
         MeshBuilder plaster = Surface(HouseMaterials.Plaster);

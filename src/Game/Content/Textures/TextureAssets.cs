@@ -18,16 +18,21 @@ public static class TextureAssets
         T("StairWoodTexture", SurfaceTextures.StairWood);
         T("TileFloorTexture", SurfaceTextures.TileFloor);
         T("TileWallTexture", SurfaceTextures.TileWall);
-        T("ConcreteTexture", SurfaceTextures.Concrete);
+        T("ConcreteFloorTexture", SurfaceTextures.ConcreteFloor);
+        T("ConcreteWallTexture", SurfaceTextures.ConcreteWall);
         T("PlasterTexture", SurfaceTextures.Plaster);
         T("CeilingTexture", SurfaceTextures.Ceiling);
         T("TerrainTexture", SurfaceTextures.Terrain);
         T("DoorWoodTexture", SurfaceTextures.DoorWood);
         T("FurnitureWoodTexture", SurfaceTextures.FurnitureWood);
         T("FabricTexture", SurfaceTextures.Fabric);
+        T("PaintedWoodTexture", SurfaceTextures.PaintedWood);
         T("MetalTexture", SurfaceTextures.Metal);
         T("PorcelainTexture", SurfaceTextures.Porcelain);
         T("White", SurfaceTextures.White);
+        T("MoonlightPool", SurfaceTextures.MoonlightPool);
+        T("RoofSlateTexture", SurfaceTextures.RoofSlate);
+        T("BarkTexture", SurfaceTextures.Bark);
         for (int i = 0; i < Portraits.Length; i++)
         {
             string name = Portraits[i];

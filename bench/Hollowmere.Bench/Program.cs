@@ -14,6 +14,8 @@ public static class Program
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,
         ["scene"] = Scenes.SceneBenchmarks.Run,
+        ["warmup"] = Scenes.WarmupBenchmark.Run,
+        ["ghost"] = Scenes.GhostBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -16,10 +16,14 @@ public sealed partial class NavMeshAgent
     private void TakePositionFromObject(NavigationSystem nav)
     {
         Vector3 feet = Transform.Position;
-        _position = nav.SamplePosition(feet, out NavMeshHit hit, 2f) ? hit.Position : feet;
+        // Put somewhere off the mesh (inside a wall, say), it steps out to the nearest floor it can walk.
+        bool onMesh = nav.SamplePosition(feet, out NavMeshHit hit, 2f) || nav.SamplePosition(feet, out hit, FarSnapDistance);
+        _position = onMesh ? hit.Position : feet;
+        if (onMesh) Place();
         _lastWritten = Transform.Position;
         _placed = true;
         _plannedVersion = -1;
+        _detouring = false;
     }
 
     private void PlanIfNeeded(NavigationSystem nav, float dt)
@@ -50,6 +54,7 @@ public sealed partial class NavMeshAgent
         _plannedDestination = _destination;
         _plannedVersion = nav.MeshVersion;
         _sinceReplan = 0f;
+        _detouring = false;
         _corner = 0;
         if (_path.CornerCount > 1 && Vector3.DistanceSquared(_path.Corners[0], _position) < 1e-4f) _corner = 1;
         _goalRegion = HasPath ? nav.RegionAt(_path.Corners[_path.CornerCount - 1], out _) : -1;
@@ -71,9 +76,16 @@ public sealed partial class NavMeshAgent
         else _speed = target;
 
         float step = MathF.Min(_speed * dt, room);
-        if (step <= 1e-6f || !TryAdvance(nav, step, out Vector3 next, out int corner, out float moved))
+        if (step <= 1e-6f)
         {
             Stand(remaining);
+            return;
+        }
+        if (!TryAdvance(nav, step, out Vector3 next, out int corner, out float moved))
+        {
+            Stand(remaining);
+            // Held up on the way (a shut door, another agent), it faces where it wants to go.
+            if (UpdateRotation) FaceAlongPath(dt);
             return;
         }
 
@@ -85,22 +97,30 @@ public sealed partial class NavMeshAgent
         if (UpdateRotation) Turn(dt);
     }
 
-    /// <summary>Walks along the corners; a non-carving obstacle ahead shortens the step, and a blocked one fails it.</summary>
+    /// <summary>
+    /// Walks along the corners. A non-carving obstacle or another agent ahead shortens the step; when even a short
+    /// step is taken, it steps aside around them, on the mesh; when that fails too, it stands.
+    /// </summary>
     private bool TryAdvance(NavigationSystem nav, float step, out Vector3 next, out int corner, out float moved)
     {
+        float full = step;
+        corner = _corner;
+        if (TryDetour(nav, step, out next, out moved)) return true;
         for (int attempt = 0; attempt < 4; attempt++, step *= 0.5f)
         {
             next = AlongPath(step, out corner);
-            float floor = nav.FloorNear(new Vector3(next.X, _position.Y, next.Z));
-            if (!float.IsNaN(floor) && MathF.Abs(floor - next.Y) < 1f) next.Y = floor;
-            if (nav.Blocks(_position, next)) continue;
+            OntoFloor(nav, ref next);
+            if (!nav.IsFree(this, _position, next)) continue;
             moved = step;
             return true;
         }
-        next = _position;
-        corner = _corner;
-        moved = 0f;
-        return false;
+        return TrySidestep(nav, full, out next, out corner, out moved);
+    }
+
+    private void OntoFloor(NavigationSystem nav, ref Vector3 point)
+    {
+        float floor = nav.FloorNear(new Vector3(point.X, _position.Y, point.Z));
+        if (!float.IsNaN(floor) && MathF.Abs(floor - point.Y) < 1f) point.Y = floor;
     }
 
     private Vector3 AlongPath(float distance, out int corner)
@@ -136,9 +156,13 @@ public sealed partial class NavMeshAgent
         RemainingDistance = HasPath ? remaining : float.PositiveInfinity;
     }
 
-    private void Turn(float dt)
+    private void Turn(float dt) => TurnTowards(Velocity, dt);
+
+    private void FaceAlongPath(float dt) => TurnTowards(AlongPath(0.25f, out _) - _position, dt);
+
+    private void TurnTowards(Vector3 direction, float dt)
     {
-        var flat = new Vector3(Velocity.X, 0f, Velocity.Z);
+        var flat = new Vector3(direction.X, 0f, direction.Z);
         if (flat.LengthSquared() < 1e-8f) return;
         Quaternion facing = Rotations.LookRotation(Vector3.Normalize(flat));
         Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, AngularSpeed * dt);

@@ -83,6 +83,7 @@ public sealed partial class NavMeshAgent : Component
         Velocity = Vector3.Zero;
         Place();
         _placed = true;
+        _detouring = false;
         if (_hasDestination) _plannedVersion = -1;
         return onMesh;
     }

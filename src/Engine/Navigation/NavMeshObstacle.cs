@@ -25,6 +25,12 @@ public sealed class NavMeshObstacle : Component
 
     public bool Carving { get; set; }
 
+    /// <summary>
+    /// Whether agents stop in front of it while it is not carving. Off for a marker that matters only while it
+    /// carves (where an open door comes to rest): until then agents walk through its place.
+    /// </summary>
+    public bool StopsAgents { get; set; } = true;
+
     internal bool CarveApplied { get; set; }
     internal ObstacleFootprint AppliedFootprint { get; set; }
 

@@ -134,9 +134,71 @@ public sealed class NavigationSystem : EngineSystem
         return _mesh.Grid.RegionOf[span];
     }
 
-    /// <summary>Whether a step would take an agent into a non-carving obstacle it is not already inside.</summary>
-    internal bool Blocks(Vector3 from, Vector3 to)
+    /// <summary>The radius the mesh was baked for: walls, obstacles and other agents are kept this far off.</summary>
+    internal float AgentRadius => _mesh?.Settings.AgentRadius ?? Settings.AgentRadius;
+
+    /// <summary>Whether a point stands on the walkable mesh (an agent's height above a floor counts).</summary>
+    internal bool IsOnMesh(Vector3 point) => _mesh is not null && _mesh.FindSpan(point) != NavGrid.None;
+
+    /// <summary>Whether an agent may step from one point to another: into no obstacle, and not into another agent.</summary>
+    internal bool IsFree(NavMeshAgent agent, Vector3 from, Vector3 to) => !Blocks(from, to) && !Crowds(agent, from, to);
+
+    /// <summary>
+    /// Whether a step brings an agent nearer another one than two agent radii, on the same floor. Moving away
+    /// or along is allowed, so two agents that start too close can still part.
+    /// </summary>
+    private bool Crowds(NavMeshAgent agent, Vector3 from, Vector3 to)
     {
+        if (_mesh is null || _agents.Count < 2) return false;
+        float reach = 2f * _mesh.Settings.AgentRadius, height = _mesh.Settings.AgentHeight;
+        var a = new Vector2(from.X, from.Z);
+        var b = new Vector2(to.X, to.Z);
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            NavMeshAgent other = _agents[i];
+            if (other == agent) continue;
+            Vector3 at = other.Transform.Position;
+            if (MathF.Abs(at.Y - to.Y) >= height) continue;
+            var o = new Vector2(at.X, at.Z);
+            float after = Vector2.DistanceSquared(b, o);
+            if (after < reach * reach && after < Vector2.DistanceSquared(a, o)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether another agent stands within reach of this one: -1 when none does, 1 when one that came onto the mesh
+    /// earlier does (this one gives way), 0 when only later ones do.
+    /// </summary>
+    internal int NearestAgentRank(NavMeshAgent agent)
+    {
+        if (_mesh is null) return -1;
+        float reach = 2f * _mesh.Settings.AgentRadius + 0.1f, height = _mesh.Settings.AgentHeight;
+        Vector3 here = agent.Transform.Position;
+        int rank = -1;
+        bool earlier = true;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            if (_agents[i] == agent)
+            {
+                earlier = false;
+                continue;
+            }
+            Vector3 at = _agents[i].Transform.Position;
+            if (MathF.Abs(at.Y - here.Y) >= height || new Vector2(at.X - here.X, at.Z - here.Z).LengthSquared() >= reach * reach) continue;
+            if (earlier) return 1;
+            rank = 0;
+        }
+        return rank;
+    }
+
+    /// <summary>Whether a step would take an agent into a non-carving obstacle it is not already inside.</summary>
+    internal bool Blocks(Vector3 from, Vector3 to) => FindBlocker(from, to, out _);
+
+    /// <summary>The non-carving obstacle a step would take an agent into, if any.</summary>
+    internal bool FindBlocker(Vector3 from, Vector3 to, out ObstacleFootprint blocker)
+    {
+        blocker = default;
         if (_mesh is null) return false;
         float radius = _mesh.Settings.AgentRadius, height = _mesh.Settings.AgentHeight;
         var a = new Vector2(from.X, from.Z);
@@ -144,7 +206,9 @@ public sealed class NavigationSystem : EngineSystem
         for (int i = 0; i < _blocking.Count; i++)
         {
             ObstacleFootprint f = _blocking[i];
-            if (f.Blocks(b, to.Y, radius, height) && !f.Blocks(a, from.Y, radius, height)) return true;
+            if (!f.Blocks(b, to.Y, radius, height) || f.Blocks(a, from.Y, radius, height)) continue;
+            blocker = f;
+            return true;
         }
         return false;
     }
@@ -155,7 +219,7 @@ public sealed class NavigationSystem : EngineSystem
         UpdateCarving();
         _blocking.Clear();
         for (int i = 0; i < _obstacles.Count; i++)
-            if (!_obstacles[i].Carving) _blocking.Add(_obstacles[i].Footprint());
+            if (_obstacles[i] is { Carving: false, StopsAgents: true } obstacle) _blocking.Add(obstacle.Footprint());
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(this, dt);
     }
 

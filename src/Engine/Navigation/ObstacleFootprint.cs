@@ -43,6 +43,14 @@ internal readonly struct ObstacleFootprint
     public bool Blocks(Vector2 point, float floorY, float radius, float height) =>
         floorY < MaxY && floorY + height > MinY && Distance(point) < radius;
 
+    /// <summary>One of the four corners (0..3) of the footprint's box grown by a margin on every side.</summary>
+    public Vector2 Corner(int index, float margin)
+    {
+        float sx = (index & 1) == 0 ? -1f : 1f, sz = (index & 2) == 0 ? -1f : 1f;
+        if (Shape == NavMeshObstacleShape.Cylinder) return Centre + new Vector2(sx, sz) * (Radius + margin);
+        return Centre + AxisX * (sx * (HalfSize.X + margin)) + AxisZ * (sz * (HalfSize.Y + margin));
+    }
+
     /// <summary>Ground-plane bounds grown by a margin: min (x, z) and max (x, z).</summary>
     public (Vector2 Min, Vector2 Max) Bounds(float margin)
     {

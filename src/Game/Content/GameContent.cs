@@ -21,6 +21,7 @@ public static class GameContent
         MeshAssets.Register(library);
         HouseAssets.Register(library);
         ClipLibrary.Register(library);
+        BlowClips.Register(library);
         MenuAssets.Register(library);
     }
 }

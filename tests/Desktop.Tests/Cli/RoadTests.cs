@@ -7,7 +7,7 @@ namespace Hollowmere.Desktop.Tests.Cli;
 public sealed class RoadTests : AppHarness
 {
     // Screen pixels (lower-left origin) of the menu's buttons on the default 1280 x 720 screen.
-    private const string Play = "307 418", Easy = "307 418", Quit = "307 94", Yes = "537 302";
+    private const string Play = "307 418", Easy = "358 360", Quit = "307 94", Yes = "537 302";
 
     private JsonElement[] Run(string script, double seconds, out int code)
     {
@@ -34,6 +34,27 @@ public sealed class RoadTests : AppHarness
         Assert.True(Shows(dumps[0], "IntroVideo"));
         Assert.Equal(["quit"], dumps.Skip(1).Select(d => d.GetProperty("label").GetString()));
         Assert.Equal(["ADShowQuit"], HostCalls(dumps[1]));
+    }
+
+    private static double Field(JsonElement dump, string path, string behaviour, string field) =>
+        dump.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == path)
+            .GetProperty("behaviours").EnumerateArray().Single(b => b.GetProperty("class").GetString() == behaviour)
+            .GetProperty("fields").GetProperty(field).GetDouble();
+
+    [Theory]
+    [InlineData("358 360", 10, 10, 5, "EASY")]
+    [InlineData("640 360", 30, 40, 20, "MEDIUM")]
+    [InlineData("922 360", 45, 70, 35, "HARD")]
+    public void The_difficulty_chosen_in_the_menu_sets_the_bite_and_the_ghosts_drains_in_the_game(
+        string button, double bite, double near, double far, string logged)
+    {
+        JsonElement game = Run($"0.2 tap 640 360\n0.5 tap {Play}\n0.8 tap {button}\n1.2 dump game\n", 1.3, out int code).Single();
+
+        Assert.Equal(0, code);
+        Assert.Equal("Scene", game.GetProperty("scene").GetString());
+        Assert.Equal(bite, Field(game, "Player", "PlayerHealth", "differentHealtNumbers"));
+        Assert.Equal((near, far), (Field(game, "Veyra", "NPCMovement", "killTimeShortDist"), Field(game, "Veyra", "NPCMovement", "killTimeLongDist")));
+        Assert.Contains(game.GetProperty("log").EnumerateArray(), l => l.GetProperty("message").GetString() == logged);
     }
 
     [Fact]

@@ -9,13 +9,15 @@ public sealed class LoadedGameScene : IDisposable
 {
     private readonly World? _previous;
 
-    public LoadedGameScene()
+    public LoadedGameScene() : this(12345) { }
+
+    internal LoadedGameScene(int seed)
     {
         _previous = World.HasCurrent ? World.Current : null;
         var assets = new AssetLibrary();
         GameContent.RegisterAll(assets);
         SceneTypes.Register(typeof(GameContent).Assembly);
-        World = new World(12345);
+        World = new World(seed);
         GameBuild.Apply(World.Scenes);
         World.Scenes.AddSource(new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes"), assets));
         World.LoadSceneNow("Scene");

@@ -145,8 +145,9 @@ public class SceneContractTests : IClassFixture<LoadedGameScene>
             Assert.NotNull(_scene.Get($"{chaser}/Breath").GetComponent<AudioSource>());
             Assert.False(_scene.Get($"{chaser}/ArmSmash").ActiveSelf);
         }
-        Assert.Equal("babyBite", _scene.Get("Baby/Model/Head/Bite").Tag);
-        Assert.Equal("momRivHand", _scene.Get("Mom/Model/ArmR/Hand").Tag);
+        // The striking bodies swing under the arm objects that the chasers switch on with the alarm.
+        Assert.Equal("babyBite", _scene.Get("Baby/ArmSmash/Reach").Tag);
+        Assert.Equal("momRivHand", _scene.Get("Mom/ArmSmash/Reach").Tag);
         foreach (string part in new[] { "VeyraEyes", "VeyraRight", "VeyraLeft", "LookAt" }) _scene.Get($"Veyra/{part}");
         Assert.NotNull(_scene.Get("Veyra").GetComponent<Rigidbody>());
     }

@@ -101,6 +101,37 @@ public sealed class NPCMovementTests : EngineTestBase
         Assert.Equal(NPC.Chasing, rig.Ghost.myState);
     }
 
+    [Theory]
+    // Each pull takes a third of the remaining turn at 60 frames a second: two pulls a frame in a stare, a third
+    // in the frame the near sighting sound starts.
+    [InlineData(9f, 2, 2)]
+    [InlineData(4f, 3, 2)]
+    public void Every_pull_of_a_stare_turns_the_view_a_step_further(float z, int firstFramePulls, int laterPulls)
+    {
+        GhostRig rig = Rig(z);
+        Transform body = rig.Player.Health.Transform;
+        body.Rotation = Rotations.Euler(0f, 20f, 0f);
+        float Yaw() => MathX.DeltaAngle(0f, Rotations.ToEuler(body.Rotation).Y);
+
+        Tick();
+        Assert.Equal(20f * MathF.Pow(2f / 3f, firstFramePulls), Yaw(), 0.3f);
+        float after = Yaw();
+        Tick();
+        Assert.Equal(after * MathF.Pow(2f / 3f, laterPulls), Yaw(), 0.3f);
+    }
+
+    [Fact]
+    public void Without_an_object_named_player_she_says_so_and_keeps_the_target_the_scene_gave_her()
+    {
+        GhostRig rig = Rig(20f);
+        rig.Player.Health.GameObject.Name = "Hero";
+        rig.Ghost.target = rig.Player.Health.Transform;
+        rig.Ghost.playerHealthScript = rig.Player.Health;
+        Tick();
+        Assert.Equal(1, LogCount("no object named player was found"));
+        Assert.Same(rig.Player.Health.Transform, rig.Ghost.target);
+    }
+
     public enum Case { ClearBeyondMaximum, BlockedBeyondMaximum, ExactlyMaximum, BlockedMiddle, BlockedNear }
 
     [Theory]

@@ -55,7 +55,9 @@ internal sealed class HealthRig
         GhostAnimation = test.Spawn<Animation>("VeyraModel");
         GhostAnimation.PlayAutomatically = false;
         GhostAnimation.Clips.Add(new AnimationClipBuilder(PlayerHealth.GhostAttackClip, WrapMode.ClampForever).Length(1f).Build());
+        // Only Baby's flag is read here; the chaser itself stays still.
         Baby = test.Spawn<AIfollow2>("Baby");
+        Baby.Enabled = false;
 
         Black = test.Spawn<ScreenTexture>("BlackScreen", new Vector3(0.5f, 0.5f, 30f));
         Black.Color = new Color(0, 0, 0, 0);

@@ -67,6 +67,22 @@ public sealed class MainMenuTests : MenuTestBase
     }
 
     [Fact]
+    public void A_lift_that_opens_a_screen_presses_nothing_on_it_even_once_its_buttons_have_run()
+    {
+        OpenMenu();
+        TapOn("MenuButtons/PlayButton");
+        TapOn("DifficultyMenu/BackButton");
+        Assert.True(Shows("MenuButtons"));
+        Assert.False(Shows("PrivacyPanel"));
+
+        TapOn("MenuButtons/PlayButton");
+
+        Assert.True(Shows("DifficultyMenu/EasyButton"));
+        Assert.Equal("Menu", World.Scenes.ActiveScene);
+        Assert.DoesNotContain("ADShowNative", HostCalls);
+    }
+
+    [Fact]
     public void With_the_face_switched_off_play_opens_the_difficulty_screen_alone()
     {
         OpenMenu();

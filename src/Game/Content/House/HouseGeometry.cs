@@ -25,7 +25,9 @@ public sealed partial class HouseGeometry
         BuildStairs();
         BuildFloorsAndSlabs();
         for (int s = 0; s < plan.Storeys.Count; s++) BuildWalls(plan.Storeys[s]);
+        BuildRoofs();
         BuildTerrain();
+        BuildGrounds();
         for (int s = 0; s < plan.Storeys.Count; s++) PlaceThings(plan.Storeys[s]);
     }
 
@@ -182,7 +184,7 @@ public sealed partial class HouseGeometry
         }
         // A wide field all round, so the edge of the world is lost in the dark; only a strip of it is solid,
         // fenced in, which keeps the navigation bake to the house and its yard.
-        const int Field = (int)(40f / SubCell), Yard = (int)(4f / SubCell);
+        const int Field = (int)(40f / SubCell), Yard = (int)(YardWidth / SubCell);
         foreach (var (x0, z0, x1, z1) in Ring(w, h, Field))
             FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
         foreach (var (x0, z0, x1, z1) in Ring(w, h, Yard))

@@ -19,7 +19,8 @@ public static class HouseSceneWriter
         (HouseMaterials.WoodFloor, "Wooden floors"), (HouseMaterials.TileFloor, "Tiled floors"), (HouseMaterials.ConcreteFloor, "Concrete floors"),
         (HouseMaterials.Wallpaper, "Papered walls"), (HouseMaterials.TileWall, "Tiled walls"), (HouseMaterials.ConcreteWall, "Concrete walls"),
         (HouseMaterials.Plaster, "Plaster"), (HouseMaterials.Ceiling, "Ceilings"), (HouseMaterials.StairWood, "Steps"),
-        (HouseMaterials.Terrain, "Ground"), (HouseMaterials.Glass, "Window panes"),
+        (HouseMaterials.Terrain, "Ground"), (HouseMaterials.Glass, "Window panes"), (HouseMaterials.Trim, "Joinery"),
+        (HouseMaterials.Iron, "Ironwork"), (HouseMaterials.Curtain, "Curtains"), (HouseMaterials.Moonlight, "Moonlight"), (HouseMaterials.Roof, "Roofs"), (HouseMaterials.Bark, "Trees"),
     ];
 
     public static string Write(HouseGeometry house)
@@ -92,6 +93,9 @@ public static class HouseSceneWriter
             {
                 w.Line("    set Door.tag = doorRopen");
                 w.Line("    set Door.rotation = 0 90 0");
+                // Its watcher starts knowing it is open, so the first closing is recorded.
+                w.Line("    set Door/OpenCloseDoor.doorOpen = true");
+                w.Line("    set DoorStop/enableDisableCarve.doorOpenCarve = true");
             }
         }
         w.Line();

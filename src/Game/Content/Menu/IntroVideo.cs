@@ -25,12 +25,13 @@ public static class IntroVideo
     public static void PaintFrame(Texture2D frame, float t)
     {
         float push = Smooth(1.5f, 12f, t);
-        float zoom = 1f + 6f * push * push;
+        float zoom = 1f + 2.4f * push * push;
         float cu = 0.5f + (WindowU - 0.5f) * push, cv = 0.5f + (WindowV - 0.5f) * push;
         float light = Smooth(0f, 2.5f, t) * (1f - Smooth(12.55f, 12.75f, t));
         float flash = Smooth(12.3f, 12.5f, t) * (1f - Smooth(12.5f, 12.75f, t));
         float lamp = t < 6.5f ? 0.75f + 0.25f * Flicker(t) : MathF.Max(0f, 1f - (t - 6.5f) * 3f) * 0.6f;
         float face = Smooth(8f, 10.5f, t);
+        float shadow = Smooth(4.5f, 5.5f, t);
         int grainSeed = (int)(t * 24f);
         byte[] pixels = frame.Pixels;
         float aspect = (float)frame.Width / frame.Height;
@@ -40,7 +41,7 @@ public static class IntroVideo
             {
                 float su = (x + 0.5f) / frame.Width, sv = (y + 0.5f) / frame.Height;
                 float u = cu + (su - 0.5f) / zoom, v = cv + (sv - 0.5f) / zoom / aspect * (16f / 9f);
-                Color c = Scene(u, v, lamp, face);
+                Color c = Scene(u, v, lamp, face, shadow);
                 float vignette = 1f - 0.6f * Smooth(0.35f, 0.75f, MathF.Sqrt((su - 0.5f) * (su - 0.5f) + (sv - 0.5f) * (sv - 0.5f)));
                 float grain = 0.92f + 0.16f * Noise.Hash(x, y, grainSeed);
                 float k = light * vignette * grain;
@@ -53,11 +54,19 @@ public static class IntroVideo
         }
     }
 
-    private static Color Scene(float u, float v, float lamp, float face)
+    // Scene space: u runs over the picture's width, v over its height; circles are measured with u stretched to
+    // the picture's shape so they stay round.
+    private const float Aspect = 16f / 9f;
+
+    private static float Round(float u, float v, float cu, float cv, float radius, float soft) =>
+        Disc(u * Aspect, v, cu * Aspect, cv, radius, soft);
+
+    private static Color Scene(float u, float v, float lamp, float face, float shadow)
     {
         Color sky = Mix(Rgb(6, 8, 18), Rgb(24, 28, 44), Smooth(0f, 0.8f, v));
-        float moon = Disc(u, v, 0.8f, 0.18f, 0.045f, 0.004f);
-        float glow = 0.35f * (1f - Smooth(0f, 0.25f, MathF.Sqrt((u - 0.8f) * (u - 0.8f) + (v - 0.18f) * (v - 0.18f))));
+        float moon = Round(u, v, 0.8f, 0.18f, 0.06f, 0.004f);
+        float du = (u - 0.8f) * Aspect, dv = v - 0.18f;
+        float glow = 0.35f * (1f - Smooth(0f, 0.35f, MathF.Sqrt(du * du + dv * dv)));
         Color c = Mix(sky, Rgb(205, 208, 215), MathX.Clamp01(moon + glow * 0.3f));
         float hill = Smooth(0.004f, -0.004f, 0.8f + 0.025f * MathF.Sin(u * 7f) - v);
         c = Mix(c, Rgb(4, 5, 7), hill);
@@ -69,10 +78,15 @@ public static class IntroVideo
         {
             Color pane = Mix(Rgb(10, 10, 14), Rgb(230, 160, 80), lamp);
             float bars = MathF.Max(Smooth(0.0022f, 0.001f, MathF.Abs(u - WindowU)), Smooth(0.0022f, 0.001f, MathF.Abs(v - WindowV)));
-            float figure = MathF.Max(Disc(u, v, WindowU + 0.004f, WindowV - 0.006f, 0.011f, 0.002f),
-                RoundedBox(u, v, WindowU - 0.02f, WindowV + 0.006f, WindowU + 0.026f, WindowV + 0.05f, 0.012f, 0.002f));
-            Color skin = Mix(Rgb(2, 2, 3), Rgb(175, 170, 160), face * (1f - 0.8f * Eyes(u, v)));
-            pane = Mix(pane, skin, figure * MathX.Clamp01(face * 1.5f + 0.2f));
+            // A head and shoulders behind the glass: a shadow against the lamp, then a pale face with red eyes in the dark.
+            float head = Round(u, v, WindowU + 0.006f, WindowV - 0.007f, 0.014f, 0.003f);
+            float body = RoundedBox(u, v, WindowU - 0.014f, WindowV + 0.008f, WindowU + 0.026f, WindowV + 0.05f, 0.012f, 0.003f);
+            float figure = MathF.Max(head, body);
+            // The face pales out of the dark from the brow down; the body stays a shadow.
+            float pallor = face * head * (0.55f + 0.45f * Smooth(WindowV - 0.017f, WindowV + 0.004f, v));
+            Color skin = Mix(Rgb(3, 3, 4), Rgb(92, 88, 80), pallor);
+            pane = Mix(pane, skin, figure * shadow);
+            pane = Mix(pane, Rgb(230, 40, 28), Eyes(u, v) * face);
             pane = Mix(pane, Rgb(3, 3, 5), bars * (1f - figure));
             c = Mix(c, pane, window);
         }
@@ -91,7 +105,7 @@ public static class IntroVideo
     }
 
     private static float Eyes(float u, float v) =>
-        MathF.Max(Disc(u, v, WindowU, WindowV - 0.008f, 0.0025f, 0.001f), Disc(u, v, WindowU + 0.008f, WindowV - 0.008f, 0.0025f, 0.001f));
+        MathF.Max(Round(u, v, WindowU + 0.0035f, WindowV - 0.008f, 0.0024f, 0.001f), Round(u, v, WindowU + 0.0085f, WindowV - 0.008f, 0.0024f, 0.001f));
 
     private static float Flicker(float t) => MathF.Sin(t * 23f) * MathF.Sin(t * 7.3f + 1f) * MathF.Sin(t * 3.1f);
 

@@ -21,8 +21,11 @@ public static class MenuTextures
         // The window: sky, the moon, the bars, the frame.
         float window = RoundedBox(u, v, 0.56f, 0.12f, 0.8f, 0.66f, 0f, 0.002f);
         Color sky = Mix(Rgb(22, 30, 52), Rgb(40, 50, 72), Smooth(0.1f, 0.66f, v));
-        sky = Mix(sky, Rgb(215, 220, 230), Disc(u, v, 0.72f, 0.24f, 0.035f, 0.003f));
-        sky = Mix(sky, Rgb(60, 70, 95), 0.5f * (1 - Smooth(0f, 0.18f, MathF.Sqrt((u - 0.72f) * (u - 0.72f) + (v - 0.24f) * (v - 0.24f)))));
+        // The picture is 16:9, so distances across run 16/9 longer than along u.
+        float mu = (u - 0.72f) * 16f / 9f, mv = v - 0.24f;
+        float moonDistance = MathF.Sqrt(mu * mu + mv * mv);
+        sky = Mix(sky, Rgb(215, 220, 230), Smooth(0.048f, 0.044f, moonDistance));
+        sky = Mix(sky, Rgb(60, 70, 95), 0.5f * (1 - Smooth(0f, 0.25f, moonDistance)));
         sky = Mix(sky, Rgb(8, 10, 14), Smooth(0.58f, 0.6f, v) * (0.6f + 0.4f * MathF.Sin(u * 30f)));
         float bars = MathF.Max(Smooth(0.004f, 0.002f, MathF.Abs(u - 0.68f)), Smooth(0.004f, 0.002f, MathF.Abs(v - 0.39f)));
         sky = Mix(sky, Rgb(12, 10, 10), bars);
@@ -46,15 +49,18 @@ public static class MenuTextures
     /// <summary>Mom's face leaping out: grey skin, black sockets with a red glint, the mouth torn open.</summary>
     public static Texture2D MomFace() => Make("MomFaceScare", 256, 256, (u, v) =>
     {
-        float head = Disc((u - 0.5f) * 1.25f + 0.5f, v, 0.5f, 0.5f, 0.42f, 0.01f);
+        float head = Disc((u - 0.5f) * 1.45f + 0.5f, (v - 0.5f) * 0.92f + 0.5f, 0.5f, 0.5f, 0.42f, 0.03f);
         if (head <= 0f) return Rgb(0, 0, 0, 0);
-        float mottle = 0.7f + 0.3f * Noise.Fractal(u, v, 8, 4, 621);
-        Color c = Scale(Rgb(170, 160, 150), mottle * (1.1f - 0.6f * Smooth(0.1f, 0.45f, MathF.Abs(u - 0.5f))));
+        float mottle = 0.6f + 0.4f * Noise.Fractal(u, v, 8, 4, 621);
+        Color c = Scale(Rgb(150, 150, 135), mottle * (1.1f - 0.7f * Smooth(0.08f, 0.4f, MathF.Abs(u - 0.5f))));
+        // Sunken cheeks and a brow that throws the eyes into shadow.
+        float cheeks = MathF.Max(Disc(u, v, 0.33f, 0.62f, 0.08f, 0.08f), Disc(u, v, 0.67f, 0.62f, 0.08f, 0.08f));
+        c = Scale(c, 1f - 0.45f * cheeks - 0.3f * Smooth(0.3f, 0.38f, v) * Smooth(0.5f, 0.38f, v));
         float sockets = MathF.Max(Disc(u, v, 0.38f, 0.42f, 0.075f, 0.02f), Disc(u, v, 0.62f, 0.42f, 0.075f, 0.02f));
         c = Mix(c, Rgb(8, 4, 4), sockets);
         float glint = MathF.Max(Disc(u, v, 0.38f, 0.43f, 0.014f, 0.006f), Disc(u, v, 0.62f, 0.43f, 0.014f, 0.006f));
         c = Mix(c, Rgb(200, 30, 20), glint);
-        float mouth = RoundedBox(u, v, 0.4f, 0.62f, 0.6f, 0.82f, 0.08f, 0.015f);
+        float mouth = RoundedBox(u, v, 0.42f, 0.6f, 0.58f, 0.9f, 0.07f, 0.02f);
         c = Mix(c, Rgb(20, 4, 4), mouth);
         float teeth = mouth * Smooth(0.01f, 0f, MathF.Abs(v - 0.64f) - 0.012f) * (0.5f + 0.5f * MathF.Sin(u * 120f));
         c = Mix(c, Rgb(190, 180, 150), teeth);

@@ -23,13 +23,13 @@ public static class MeshAssets
         ("WasherBody", PropMeshes.WasherBody), ("WasherHatch", PropMeshes.Hatch), ("Bathtub", PropMeshes.Bathtub),
         ("CoatStand", PropMeshes.CoatStand), ("Boxes", PropMeshes.Boxes), ("Rug", PropMeshes.Rug), ("Drawers", PropMeshes.Drawers), ("Desk", PropMeshes.Desk),
         ("PictureFrame", PropMeshes.PictureFrame), ("Canvas", PropMeshes.Canvas), ("SideTable", PropMeshes.SideTable),
-        ("DoorLeaf", PropMeshes.DoorLeaf), ("Book", PropMeshes.Book), ("Key", PropMeshes.Key), ("TorchBody", TorchMeshes.Body), ("TorchBezel", TorchMeshes.Bezel), ("TorchLens", TorchMeshes.Lens),
+        ("DoorLeaf", PropMeshes.DoorLeaf), ("DoorFittings", PropMeshes.DoorFittings), ("Book", PropMeshes.Book), ("Key", PropMeshes.Key), ("TorchBody", TorchMeshes.Body), ("TorchBezel", TorchMeshes.Bezel), ("TorchLens", TorchMeshes.Lens),
         ("MomBody", FigureMeshes.MomBody), ("MomHead", FigureMeshes.MomHead), ("MomEyes", FigureMeshes.MomEyes),
-        ("MomArm", FigureMeshes.MomArm), ("MomLeg", FigureMeshes.MomLeg),
+        ("MomArm", FigureMeshes.MomArm), ("MomForearm", FigureMeshes.MomForearm), ("MomThigh", FigureMeshes.MomThigh), ("MomShin", FigureMeshes.MomShin),
         ("BabyBody", FigureMeshes.BabyBody), ("BabyHead", FigureMeshes.BabyHead), ("BabyEyes", FigureMeshes.BabyEyes),
-        ("BabyArm", FigureMeshes.BabyArm), ("BabyLeg", FigureMeshes.BabyLeg),
-        ("VeyraBody", FigureMeshes.VeyraBody), ("VeyraHead", FigureMeshes.VeyraHead), ("VeyraEyes", FigureMeshes.VeyraEyes),
-        ("VeyraArm", FigureMeshes.VeyraArm),
+        ("BabyArm", FigureMeshes.BabyArm), ("BabyForearm", FigureMeshes.BabyForearm), ("BabyThigh", FigureMeshes.BabyThigh), ("BabyShin", FigureMeshes.BabyShin),
+        ("VeyraBody", FigureMeshes.VeyraBody), ("VeyraHem", FigureMeshes.VeyraHem), ("VeyraHead", FigureMeshes.VeyraHead), ("VeyraEyes", FigureMeshes.VeyraEyes),
+        ("VeyraArm", FigureMeshes.VeyraArm), ("VeyraForearm", FigureMeshes.VeyraForearm),
     ];
 
     /// <summary>Counters come in runs of whole plan squares, one mesh per length.</summary>

@@ -150,10 +150,11 @@ public static class PropMeshes
     }
 
     /// <summary>A flat door leaf hung on its left edge at the origin, reaching +x, facing +z, with a knob.</summary>
-    public static Mesh Leaf(string name, float w, float h, float thickness, float bottom = 0f)
+    public static Mesh Leaf(string name, float w, float h, float thickness, float bottom = 0f, bool knob = true)
     {
         var m = New();
         m.MappedBox(new Vector3(0, bottom, -thickness / 2), new Vector3(w, bottom + h, thickness / 2));
+        if (!knob) return m.Build(name);
         m.Tint = new Color(0.9f, 0.75f, 0.4f);
         B(m, w - 0.1f, bottom + h * 0.48f, thickness / 2, w - 0.06f, bottom + h * 0.52f, thickness / 2 + 0.04f, 0.05f);
         B(m, w - 0.1f, bottom + h * 0.48f, -thickness / 2 - 0.04f, w - 0.06f, bottom + h * 0.52f, -thickness / 2, 0.05f);
@@ -364,8 +365,32 @@ public static class PropMeshes
         return m.Build("SideTable");
     }
 
-    /// <summary>A door leaf of the house's openings: hinge at the origin, reaching +x, 5 cm thick.</summary>
-    public static Mesh DoorLeaf() => Leaf("DoorLeaf", 0.98f, 2.06f, 0.05f);
+    /// <summary>A door leaf of the house's openings: hinge at the origin, reaching +x, 4.5 cm thick.</summary>
+    public static Mesh DoorLeaf() => Leaf("DoorLeaf", DoorLeafWidth, 2.06f, 0.045f, knob: false);
+
+    public const float DoorLeafWidth = 0.98f;
+
+    /// <summary>
+    /// The ironmongery of a door leaf, in the leaf's frame: a lever handle on a round rose and a keyhole plate below
+    /// it on each face near the free edge, and three hinges on the hinge edge.
+    /// </summary>
+    public static Mesh DoorFittings()
+    {
+        const float T = 0.045f;
+        var m = New();
+        foreach (int face in (ReadOnlySpan<int>)[-1, 1])
+        {
+            float z0 = face * T / 2, z1 = z0 + face * 0.012f, z2 = z0 + face * 0.06f, zl = z2 - face * 0.02f;
+            float x = DoorLeafWidth - 0.075f, y = 1.0f;
+            B(m, x - 0.028f, y - 0.028f, MathF.Min(z0, z1), x + 0.028f, y + 0.028f, MathF.Max(z0, z1), 0.05f);   // rose
+            B(m, x - 0.01f, y - 0.01f, MathF.Min(z0, z2), x + 0.01f, y + 0.01f, MathF.Max(z0, z2), 0.05f);       // spindle
+            B(m, x - 0.13f, y - 0.012f, MathF.Min(zl, z2), x + 0.01f, y + 0.012f, MathF.Max(zl, z2), 0.05f);     // lever, towards the hinge
+            B(m, x - 0.018f, y - 0.16f, MathF.Min(z0, z1), x + 0.018f, y - 0.08f, MathF.Max(z0, z1), 0.05f);     // keyhole plate
+        }
+        foreach (float y in (ReadOnlySpan<float>)[0.22f, 1.03f, 1.84f])
+            B(m, -0.006f, y, -T / 2 - 0.002f, 0.012f, y + 0.1f, T / 2 + 0.002f, 0.05f);
+        return m.Build("DoorFittings");
+    }
 
     public static Mesh Book()
     {

@@ -18,16 +18,21 @@ public static class TextureAssets
         T("StairWoodTexture", SurfaceTextures.StairWood);
         T("TileFloorTexture", SurfaceTextures.TileFloor);
         T("TileWallTexture", SurfaceTextures.TileWall);
-        T("ConcreteTexture", SurfaceTextures.Concrete);
+        T("ConcreteFloorTexture", SurfaceTextures.ConcreteFloor);
+        T("ConcreteWallTexture", SurfaceTextures.ConcreteWall);
         T("PlasterTexture", SurfaceTextures.Plaster);
         T("CeilingTexture", SurfaceTextures.Ceiling);
         T("TerrainTexture", SurfaceTextures.Terrain);
         T("DoorWoodTexture", SurfaceTextures.DoorWood);
         T("FurnitureWoodTexture", SurfaceTextures.FurnitureWood);
         T("FabricTexture", SurfaceTextures.Fabric);
+        T("PaintedWoodTexture", SurfaceTextures.PaintedWood);
         T("MetalTexture", SurfaceTextures.Metal);
         T("PorcelainTexture", SurfaceTextures.Porcelain);
         T("White", SurfaceTextures.White);
+        T("MoonlightPool", SurfaceTextures.MoonlightPool);
+        T("RoofSlateTexture", SurfaceTextures.RoofSlate);
+        T("BarkTexture", SurfaceTextures.Bark);
         for (int i = 0; i < Portraits.Length; i++)
         {
             string name = Portraits[i];
@@ -37,10 +42,11 @@ public static class TextureAssets
         T("LuckaNoHead", ArtTextures.HatchEmpty);
         T("LuckaHead", ArtTextures.HatchWithHead);
         T("BookCoverTexture", ArtTextures.BookCover);
-        T("MomSkinTexture", () => ArtTextures.Skin("MomSkinTexture", Paint.Rgb(190, 182, 172), 401));
-        T("BabySkinTexture", () => ArtTextures.Skin("BabySkinTexture", Paint.Rgb(200, 180, 176), 411));
-        T("DressTexture", ArtTextures.Dress);
-        T("ShroudTexture", ArtTextures.Shroud);
+        T("MomSkinTexture", () => FigureTextures.Skin("MomSkinTexture", Paint.Rgb(150, 140, 126), 401));
+        T("BabySkinTexture", () => FigureTextures.Skin("BabySkinTexture", Paint.Rgb(160, 140, 132), 411));
+        T("VeyraSkinTexture", () => FigureTextures.Skin("VeyraSkinTexture", Paint.Rgb(150, 158, 170), 421));
+        T("DressTexture", FigureTextures.Dress);
+        T("ShroudTexture", FigureTextures.Shroud);
 
         T("TorchCookie", LightTextures.TorchCookie);
 
@@ -52,6 +58,8 @@ public static class TextureAssets
         T("MapUnfoldedButton", () => HudTextures.MapButton(unfolded: true));
         T("OptionsButton", HudTextures.OptionsButton);
         T("HealthBar", HudTextures.HealthBar);
+        T("HealthPlate", HudTextures.HealthPlate);
+        T("HealthIcon", HudTextures.HealthIcon);
         T("BookCounterPlate", () => HudTextures.CounterPlate(key: false));
         T("KeyCounterPlate", () => HudTextures.CounterPlate(key: true));
         T("SignPlate", () => HudTextures.Plate("SignPlate"));

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Game.Enemies;
+
+namespace Hollowmere.Game.Scares;
+
+/// <summary>
+/// An area that brings Baby to the player: when the player walks in while it is armed, Baby
+/// appears at this area's spawn point, or is only switched on where it stands if already seeing the player.
+/// </summary>
+public sealed class TriggerArea1 : Behaviour
+{
+    public static readonly Vector3 SpawnPoint = new(-26.63163f, -0.4069293f, -68.76413f);
+
+    public GameObject baby = null!;
+    public bool trigger1Active;
+    public GameObject trigger2 = null!;
+    public GameObject trigger3 = null!;
+    public GameObject trigger4 = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(ChaserController.PlayerTag) || trigger1Active) return;
+        ChaserSpawn.Hide(baby, baby.GetComponent<AIfollow2>()!.seePlayer, SpawnPoint);
+        trigger1Active = true;
+        trigger2.GetComponent<TriggerArea2>()!.trigger2Active = false;
+        trigger3.GetComponent<TriggerArea3>()!.trigger3Active = false;
+        trigger4.GetComponent<TriggerArea4>()!.trigger4Active = false;
+        baby.SetActive(true);
+    }
+}

@@ -58,6 +58,8 @@ public static class TextureAssets
         T("MapUnfoldedButton", () => HudTextures.MapButton(unfolded: true));
         T("OptionsButton", HudTextures.OptionsButton);
         T("HealthBar", HudTextures.HealthBar);
+        T("HealthPlate", HudTextures.HealthPlate);
+        T("HealthIcon", HudTextures.HealthIcon);
         T("BookCounterPlate", () => HudTextures.CounterPlate(key: false));
         T("KeyCounterPlate", () => HudTextures.CounterPlate(key: true));
         T("SignPlate", () => HudTextures.Plate("SignPlate"));

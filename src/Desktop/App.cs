@@ -118,6 +118,7 @@ public static class App
             Hooks = proof.Hooks,
         });
         platform.Attach(world);
+        proof.QuitWith(platform.RequestQuit);
         var host = new HostActivity(world, proof.PlaysOnPastQuit ? () => world.Log.Info(ProofTools.QuitIgnored) : platform.RequestQuit);
         world.GetSystem<HostBridge>().CurrentActivity = host;
         if (dump is not null)
@@ -129,6 +130,7 @@ public static class App
             host.Called += call => journal.RecordHostCall(call.Frame, call.Method);
         }
         runner.Run(firstScene);
+        proof.Finish(world);
         return stats is null ? ExitCodes.Ok : Print(output, errors, stats.ToJson());
     }
 

@@ -33,6 +33,8 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     /// <summary>Write the game's icon to this PNG and do nothing else.</summary>
     public string? WriteIcon { get; init; }
+    /// <summary>The automated player plays the game.</summary>
+    public bool Autoplay { get; init; }
     /// <summary>Write the run's input here as a script that replays it.</summary>
     public string? Record { get; init; }
     /// <summary>Write the state hash here once a second of play.</summary>

@@ -37,7 +37,7 @@ public static class App
         try { options = OptionParser.Parse(args); }
         catch (UsageException e)
         {
-            errors.WriteLine($"Hollowmere: {e.Message}");
+            errors.WriteLine(MessageText.Line($"Hollowmere: {e.Message}"));
             errors.WriteLine(OptionParser.Usage);
             return ExitCodes.Usage;
         }

@@ -67,7 +67,7 @@ public static class PhysicsBenchmarks
         Console.WriteLine($"  world build (objects + colliders): median {Median(buildTimes):0.0} ms (runs: {string.Join(", ", buildTimes.Select(t => t.ToString("0.0")))})");
         Console.WriteLine($"  rays through PhysicsWorld.Raycast: {oursMedian:N0} rays/s ({oursHits} hits)");
         Console.WriteLine($"  rays through the tree directly:    {theirsMedian:N0} rays/s ({theirHits} hits)");
-        Console.WriteLine($"  ratio: {oursMedian / theirsMedian:0.000}");
+        Console.WriteLine($"  ratio: {oursMedian / theirsMedian:0.000}, hit counts {(oursHits == theirHits ? "agree" : "DIFFER")}");
 
         SteadySteps(steps);
     }
@@ -85,15 +85,18 @@ public static class PhysicsBenchmarks
         return world;
     }
 
+    /// <summary>The same boxes straight into the library, built as our layer builds them: fixed and placed first, then shaped.</summary>
     private static Jitter2.World BuildDirect(List<(Vector3 Center, Vector3 Size)> boxes)
     {
-        var world = new Jitter2.World { AllowDeactivation = false };
+        var world = new Jitter2.World { AllowDeactivation = true };
         foreach ((Vector3 center, Vector3 size) in boxes)
         {
             RigidBody body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(size.X, size.Y, size.Z), MassInertiaUpdateMode.Preserve);
-            body.Position = new JVector(center.X, center.Y, center.Z);
             body.MotionType = MotionType.Static;
+            body.Position = new JVector(center.X, center.Y, center.Z);
+            body.Orientation = JQuaternion.Identity;
+            body.AddShape(new BoxShape(size.X, size.Y, size.Z), MassInertiaUpdateMode.Preserve);
+            body.SetActivationState(false);
         }
         return world;
     }
@@ -107,15 +110,20 @@ public static class PhysicsBenchmarks
         return (rays.Length / Stopwatch.GetElapsedTime(start).TotalSeconds, hits);
     }
 
+    /// <summary>
+    /// The library's own ray query asking what ours asks: rays that start inside a box see out of it (the one rule
+    /// of our layer that changes which box is hit), so the hit counts must agree.
+    /// </summary>
     private static (double RaysPerSecond, int Hits) RaysDirect(Jitter2.World world, (Vector3 Origin, Vector3 Direction)[] rays)
     {
         DynamicTree tree = world.DynamicTree;
+        DynamicTree.RayCastFilterPost seeOut = r => r.Lambda > 0 || r.Normal.LengthSquared() > 0;
         int hits = 0;
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < rays.Length; i++)
         {
             Vector3 o = rays[i].Origin, d = rays[i].Direction;
-            if (tree.RayCast(new JVector(o.X, o.Y, o.Z), new JVector(d.X, d.Y, d.Z), MaxRayLength, null, null, out _, out _, out _)) hits++;
+            if (tree.RayCast(new JVector(o.X, o.Y, o.Z), new JVector(d.X, d.Y, d.Z), MaxRayLength, null, seeOut, out _, out _, out _)) hits++;
         }
         return (rays.Length / Stopwatch.GetElapsedTime(start).TotalSeconds, hits);
     }

@@ -1,108 +1,89 @@
 using System.Diagnostics;
 using System.Numerics;
+using Hollowmere.Bench.Core;
 using Hollowmere.Desktop.Platform;
-using Hollowmere.Desktop.Rendering;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Hollowmere.Engine.Color;
-using RlMesh = Raylib_cs.Mesh;
-using Material = Raylib_cs.Material;
 
 namespace Hollowmere.Bench.Rendering;
 
 /// <summary>
-/// Frames per second of the game's renderer at 1280 × 720 for a house of 2,000 static boxes, against bare Raylib
-/// loops drawing the very same merged meshes: one with Raylib's default shader, one with our lit shader. Options:
-/// --seconds N per variant (default 5).
+/// Frame time of the game's renderer at 1280 × 720 for a house of 2,000 static boxes, against a bare Raylib loop
+/// drawing exactly the same (<see cref="BareLitLoop"/>), in alternating slices of one run so both see the same
+/// machine, each side drawing the same views in the same order. Options: --frames N per side (default 600),
+/// --slices N (default 6).
 /// </summary>
 public static class RenderBenchmark
 {
     private const int Boxes = 2000;
+    private const int Width = 1280, Height = 720;
 
     public static void Run(string[] args)
     {
-        float seconds = 5;
-        for (int i = 0; i + 1 < args.Length; i++)
-            if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+        int frames = BenchOptions.Int(args, "--frames", 600);
+        int slices = BenchOptions.Int(args, "--slices", 6);
 
         World world = BuildHouse();
-        using var platform = new RaylibPlatform(new WindowOptions { Mute = true, Touch = true, TargetFps = 0, Title = "render benchmark" });
+        using var platform = new RaylibPlatform(new WindowOptions { Width = Width, Height = Height, Mute = true, Touch = true, TargetFps = 0, Title = "render benchmark" });
+        platform.Attach(world);
         Camera camera = Camera.Main(world)!;
+        using var bare = new BareLitLoop(world, Width, Height);
 
-        double ours = Measure(seconds, () =>
+        var ours = new Side();
+        var theirs = new Side();
+        void OurFrame()
         {
             platform.PollInput(world);
-            camera.Transform.Rotate(Vector3.UnitY, 0.2f, Space.World);
+            Turn(camera, ours);
             world.RunFrame(platform.NextFrameTime(), () => platform.Draw(world));
-        });
-        Console.WriteLine($"render: {Boxes} boxes as {platform.DrawCalls} meshes, ours        {ours,7:F1} fps ({1000 / ours:F2} ms)");
-
-        List<MergedMesh> merged = StaticBatcher.Merge(world.GetSystem<RenderScene>().StaticRenderers);
-        var meshes = new RlMesh[merged.Count];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = GpuMeshes.Upload(merged[i].Mesh);
-        Material plain = Raylib.LoadMaterialDefault();
-        double bare = Measure(seconds, () => BareFrame(meshes, plain, camera));
-
-        Shader lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights: true, shadows: false));
-        Material litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
-        SetLitUniforms(lit, camera);
-        double bareLit = Measure(seconds, () => BareFrame(meshes, litMaterial, camera));
-
-        Console.WriteLine($"render: bare Raylib, default shader {bare,7:F1} fps ({1000 / bare:F2} ms)");
-        Console.WriteLine($"render: bare Raylib, lit shader     {bareLit,7:F1} fps ({1000 / bareLit:F2} ms)");
-        Console.WriteLine($"render: frame-time ratio ours / bare lit {bareLit / ours:F3}, ours / bare default {bare / ours:F3}");
-
-        foreach (RlMesh m in meshes) Raylib.UnloadMesh(m);
-        Raylib.UnloadShader(lit);
-    }
-
-    private static double Measure(float seconds, Action frame)
-    {
-        for (int i = 0; i < 60; i++) frame();
-        int frames = 0;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            frame();
-            frames++;
+            ours.DrawCalls += platform.DrawCalls;
         }
-        return frames / clock.Elapsed.TotalSeconds;
+        void BareFrame()
+        {
+            Turn(camera, theirs);
+            bare.Frame();
+            theirs.DrawCalls += bare.DrawCalls;
+        }
+        // Warm both up: uploads, shader compiles and the JIT stay out of the slices.
+        for (int i = 0; i < 120; i++) { OurFrame(); BareFrame(); }
+        ours.DrawCalls = theirs.DrawCalls = 0;
+        ours.Turns = theirs.Turns = 0;
+        for (int slice = 0; slice < slices; slice++)
+        {
+            ours.Measure(frames / slices, OurFrame);
+            theirs.Measure(frames / slices, BareFrame);
+        }
+
+        Console.WriteLine($"render: {Boxes} boxes, {Width} x {Height}, {slices} alternating slices of {frames / slices} frames a side");
+        Console.WriteLine($"  ours: {ours.Fps,7:F1} fps ({ours.FrameMs:F2} ms), {ours.MeanDrawCalls:F1} meshes a frame");
+        Console.WriteLine($"  bare: {theirs.Fps,7:F1} fps ({theirs.FrameMs:F2} ms), {theirs.MeanDrawCalls:F1} meshes a frame");
+        Console.WriteLine($"  frame-time ratio ours / bare: {ours.FrameMs / theirs.FrameMs:F3}");
     }
 
-    private static void BareFrame(RlMesh[] meshes, Material material, Camera camera)
-    {
-        camera.Transform.Rotate(Vector3.UnitY, 0.2f, Space.World);
-        Vector3 eye = camera.Transform.Position;
-        Vector3 target = eye + camera.Transform.Forward;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.BeginMode3D(new Camera3D(eye, target, Vector3.UnitY, 60, CameraProjection.Perspective));
-        for (int i = 0; i < meshes.Length; i++) Raylib.DrawMesh(meshes[i], material, Matrix4x4.Identity);
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
-    }
+    /// <summary>Each side's n-th frame looks the same way, so both draw the same sweep of views.</summary>
+    private static void Turn(Camera camera, Side side) =>
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side.Turns++ * 0.2f * MathF.PI / 180f);
 
-    private static unsafe void SetLitUniforms(Shader shader, Camera camera)
+    private sealed class Side
     {
-        void Vec3(string name, Vector3 v) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &v, ShaderUniformDataType.Vec3);
-        void Float(string name, float v) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &v, ShaderUniformDataType.Float);
-        void Int(string name, int v) => Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &v, ShaderUniformDataType.Int);
-        Float("tiling", 1);
-        Vec3("ambient", new Vector3(0.04f));
-        Vec3("viewPos", camera.Transform.Position);
-        Int("spotEnabled", 1);
-        Vec3("spotPos", camera.Transform.Position);
-        Vec3("spotDir", camera.Transform.Forward);
-        Vec3("spotColor", new Vector3(2));
-        Float("spotRange", 20);
-        Float("spotCosInner", MathF.Cos(0.16f));
-        Float("spotCosOuter", MathF.Cos(0.35f));
-        Int("pointCount", 0);
-        Int("fogEnabled", 1);
-        Vec3("fogColor", new Vector3(0.02f));
-        Float("fogDensity", 0.12f);
+        private long _frames;
+        private double _seconds;
+        public long DrawCalls;
+        public int Turns;
+
+        public double Fps => _frames / _seconds;
+        public double FrameMs => 1000 * _seconds / _frames;
+        public double MeanDrawCalls => (double)DrawCalls / _frames;
+
+        public void Measure(int count, Action frame)
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < count; i++) frame();
+            _frames += count;
+            _seconds += clock.Elapsed.TotalSeconds;
+        }
     }
 
     /// <summary>Two storeys of rooms on a 10 m grid with doorways, and furniture, 2,000 boxes in four materials.</summary>

@@ -10,7 +10,9 @@ namespace Hollowmere.Bench.Scenes;
 /// <summary>
 /// The game scene "Scene": its first load step by step (read the file, check it, make the assets, build, bake the
 /// navigation mesh and the rest of the systems' set-up, the creation steps), two more loads as the game does them
-/// (assets already made), and then one simulated frame of the whole scene. Options: --frames N, --warmup N.
+/// (assets already made), and then one simulated frame of the whole scene: frames 30 to 300 after a load (the
+/// level's bodies settling, the JIT finishing), steady play, and frames 30 to 300 after one more load once the code is
+/// warm, which shows what a load itself leaves behind. Options: --frames N (steady frames).
 /// </summary>
 public static class SceneBenchmarks
 {
@@ -19,7 +21,6 @@ public static class SceneBenchmarks
     public static void Run(string[] args)
     {
         int frames = BenchOptions.Int(args, "--frames", 1000);
-        int warmup = BenchOptions.Int(args, "--warmup", 300);
 
         SceneTypes.Register(typeof(GameContent).Assembly);
         var assets = new AssetLibrary();
@@ -39,7 +40,10 @@ public static class SceneBenchmarks
             Console.WriteLine($"scene: load {i + 2} {world.Scenes.LoadTimes[^1].Milliseconds:0.0} ms (bake {bake:0.0} ms)");
         }
 
-        Frames(world, frames, warmup);
+        Frames(world, "frames 30-300 after a load", 270, 30);
+        Frames(world, "steady", frames, 0);
+        world.LoadSceneNow(SceneName);
+        Frames(world, "frames 30-300 after a load, code warm", 270, 30);
     }
 
     private static void FirstLoad(World world, string path, AssetLibrary assets)
@@ -65,10 +69,10 @@ public static class SceneBenchmarks
             $"(of which bake {bake:0.0}) + starts {Ms(t5, t6):0.0}");
     }
 
-    private static void Frames(World world, int frames, int warmup)
+    private static void Frames(World world, string phase, int frames, int warmup)
     {
         FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
-        Console.WriteLine(stats.Summary("scene: one frame of \"Scene\""));
+        Console.WriteLine(stats.Summary($"scene: one frame of \"Scene\", {phase}"));
         if (world.Log.Entries.Count > 0) Console.WriteLine($"scene: the scene logged {world.Log.Entries.Count} lines");
     }
 

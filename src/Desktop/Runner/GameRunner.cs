@@ -1,6 +1,7 @@
 using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
+using Hollowmere.Engine.Scenes;
 
 namespace Hollowmere.Desktop.Runner;
 
@@ -91,13 +92,13 @@ public sealed class GameRunner
         else if (!_warnedDump)
         {
             _warnedDump = true;
-            _settings.Warnings?.WriteLine($"Hollowmere: the script asks for snapshots ('{label}'); give --dump FILE to keep them");
+            _settings.Warnings?.WriteLine(MessageText.Line($"Hollowmere: the script asks for snapshots ('{label}'); give --dump FILE to keep them"));
         }
     }
 
     private void Shot(string path)
     {
         if (!_platform.Screenshot(path))
-            _settings.Warnings?.WriteLine($"Hollowmere: no screenshot '{path}': nothing is drawn in this run");
+            _settings.Warnings?.WriteLine(MessageText.Line($"Hollowmere: no screenshot '{path}': nothing is drawn in this run"));
     }
 }

@@ -48,20 +48,16 @@ public sealed partial class HouseGeometry
         return true;
     }
 
-    /// <summary>Posts every 2.5 m, two rails, and spear-headed bars 12 cm apart, 1.8 m high.</summary>
+    /// <summary>Posts every 2.5 m, two rails, and bars 20 cm apart, 1.85 m high.</summary>
     private void Railing(Vector2 from, Vector2 to)
     {
         MeshBuilder iron = Surface(HouseMaterials.Iron);
         float length = Vector2.Distance(from, to);
         Vector2 dir = (to - from) / length;
         Vector3 At(float d, float y) => new(from.X + dir.X * d, TerrainY + y, from.Y + dir.Y * d);
-        void Bar(float d, float half, float y0, float y1) => iron.Box(At(d, y0) - new Vector3(half, 0, half), At(d, y1) + new Vector3(half, 0, half), BoxFaces.Sides | BoxFaces.Top, 0.25f);
-        for (float d = 0; d <= length + 0.01f; d += 2.5f) Bar(d, 0.05f, 0, 1.95f);
-        for (float d = 0.12f; d < length; d += 0.12f)
-        {
-            Bar(d, 0.01f, 0, 1.8f);
-            Bar(d, 0.02f, 1.8f, 1.86f);
-        }
+        void Bar(float d, float half, float y0, float y1, BoxFaces faces) => iron.Box(At(d, y0) - new Vector3(half, 0, half), At(d, y1) + new Vector3(half, 0, half), faces, 0.25f);
+        for (float d = 0; d <= length + 0.01f; d += 2.5f) Bar(d, 0.05f, 0, 1.95f, BoxFaces.Sides | BoxFaces.Top);
+        for (float d = 0.2f; d < length; d += 0.2f) Bar(d, 0.012f, 0, 1.85f, BoxFaces.Sides);
         foreach (float y in (ReadOnlySpan<float>)[0.15f, 1.6f])
         {
             Vector3 a = At(0, y), b = At(length, y + 0.04f);
@@ -80,7 +76,7 @@ public sealed partial class HouseGeometry
         Vector3 top = foot + Vector3.Normalize(lean) * height;
         Vector3 mid = Vector3.Lerp(foot, top, 0.5f) + new Vector3(Noise.Hash(s, 4, 211) - 0.5f, 0, Noise.Hash(s, 5, 211) - 0.5f) * 0.6f;
         float r = 0.18f + 0.14f * Noise.Hash(s, 6, 211);
-        bark.Tube([foot - new Vector3(0, 0.2f, 0), foot + new Vector3(0, 0.6f, 0), mid, top], [r * 1.4f, r, r * 0.7f, r * 0.15f], 8);
+        bark.Tube([foot - new Vector3(0, 0.2f, 0), foot + new Vector3(0, 0.6f, 0), mid, top], [r * 1.4f, r, r * 0.7f, r * 0.15f], 6);
         int branches = 4 + (int)(4 * Noise.Hash(s, 7, 211));
         for (int b = 0; b < branches; b++)
         {
@@ -90,12 +86,12 @@ public sealed partial class HouseGeometry
             Vector3 outward = new(MathF.Cos(angle) * spread, 1.2f + 1.5f * Noise.Hash(s, 40 + b, 212), MathF.Sin(angle) * spread);
             Vector3 elbow = start + outward * 0.5f + new Vector3(0, -0.3f, 0), end = start + outward;
             float br = r * (0.55f - 0.3f * t);
-            bark.Tube([start, elbow, end], [br, br * 0.6f, br * 0.15f], 5);
+            bark.Tube([start, elbow, end], [br, br * 0.6f, br * 0.15f], 4);
             for (int twig = 0; twig < 2; twig++)
             {
                 float ta = angle + (twig == 0 ? 0.8f : -0.8f);
                 Vector3 tip = end + new Vector3(MathF.Cos(ta) * 0.8f, 0.6f + 0.4f * twig, MathF.Sin(ta) * 0.8f);
-                bark.Tube([Vector3.Lerp(elbow, end, 0.6f), tip], [br * 0.25f, br * 0.05f], 4, capEnds: false);
+                bark.Tube([Vector3.Lerp(elbow, end, 0.6f), tip], [br * 0.25f, br * 0.05f], 3, capEnds: false);
             }
         }
     }

@@ -14,6 +14,8 @@ public sealed record RunSettings
     public StateDump? Dump { get; init; }
     public RunStats? Stats { get; init; }
     public string? FinalScreenshot { get; init; }
+    /// <summary>Tools that drive or watch the run (a bot, a recorder, a state log), in the order they act.</summary>
+    public IReadOnlyList<IRunHook> Hooks { get; init; } = [];
     /// <summary>Where warnings about the run go (a dump asked for with no dump file, a screenshot with no window).</summary>
     public TextWriter? Warnings { get; init; }
 }
@@ -63,6 +65,8 @@ public sealed class GameRunner
             double frameStart = Clock;
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
+            IReadOnlyList<IRunHook> hooks = _settings.Hooks;
+            for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeFrame(_world, frameStart);
             _stickKeys.Apply(_world);
             _buttonKeys.Apply(_world);
             _menuKeys.Apply(_world);
@@ -73,6 +77,7 @@ public sealed class GameRunner
             // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
             // frame count, so a script's times mean play time in a window as they do headless.
             Clock += MathF.Min(dt, GameTime.MaxFrame);
+            for (int i = 0; i < hooks.Count; i++) hooks[i].AfterFrame(_world, Clock);
 
             if (script is null) continue;
             IReadOnlyList<ScriptEvent> due = script.DueAfterFrame;

@@ -16,6 +16,7 @@ public enum ScriptAction
     Set,
     Dump,
     Shot,
+    Cancel,
 }
 
 /// <summary>One line of an input script; which members are used depends on <see cref="Action"/>.</summary>

@@ -19,7 +19,14 @@ public sealed partial class HouseGeometry
     {
         float xMin = OriginX - YardWidth, xMax = OriginX + _plan.Columns * Cell + YardWidth;
         float zMax = OriginZ + YardWidth, zMin = OriginZ - _plan.Rows * Cell - YardWidth;
-        Railing(new Vector2(xMin, zMax), new Vector2(xMax, zMax));
+        // The front railing parts for the gate in front of the porch.
+        if (Doors.Where(d => d.Kind == DoorKind.Entrance && d.Storey == 0).Select(d => (DoorPlacement?)d).FirstOrDefault() is DoorPlacement entrance)
+        {
+            Porch(entrance, zMax);
+            Railing(new Vector2(xMin, zMax), new Vector2(entrance.Position.X - GateHalf - 0.3f, zMax));
+            Railing(new Vector2(entrance.Position.X + GateHalf + 0.3f, zMax), new Vector2(xMax, zMax));
+        }
+        else Railing(new Vector2(xMin, zMax), new Vector2(xMax, zMax));
         Railing(new Vector2(xMax, zMax), new Vector2(xMax, zMin));
         Railing(new Vector2(xMax, zMin), new Vector2(xMin, zMin));
         Railing(new Vector2(xMin, zMin), new Vector2(xMin, zMax));
@@ -34,6 +41,55 @@ public sealed partial class HouseGeometry
                 if (beyond ? Noise.Hash(i, j, 203) < 0.45f : !InCourtyard(at) || Noise.Hash(i, j, 203) < 0.55f) continue;
                 Tree(new Vector3(at.X, TerrainY, at.Y), Noise.Hash(i, j, 204));
             }
+    }
+
+    private const float GateHalf = 1.3f;
+
+    /// <summary>
+    /// The way in: a step and a porch on two columns under a small slate roof in front of the entrance, a lamp on
+    /// each side of the door (cold, unlit), a path of flags out to a closed double gate between stone piers.
+    /// Assumes the entrance is in the north front, as the plans have it.
+    /// </summary>
+    private void Porch(DoorPlacement door, float railingZ)
+    {
+        float x = door.Position.X, face = door.Position.Z + WallThickness / 2, floor = door.Position.Y;
+        MeshBuilder stone = Surface(HouseMaterials.ConcreteFloor), plaster = Surface(HouseMaterials.Plaster), iron = Surface(HouseMaterials.Iron);
+        stone.Box(new Vector3(x - 1.4f, TerrainY, face), new Vector3(x + 1.4f, floor, face + 1.6f));
+        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            float cx = x + side * 1.15f, cz = face + 1.35f;
+            plaster.Box(new Vector3(cx - 0.14f, floor, cz - 0.14f), new Vector3(cx + 0.14f, floor + 2.55f, cz + 0.14f));
+            plaster.Box(new Vector3(cx - 0.2f, floor, cz - 0.2f), new Vector3(cx + 0.2f, floor + 0.25f, cz + 0.2f));
+            plaster.Box(new Vector3(cx - 0.2f, floor + 2.45f, cz - 0.2f), new Vector3(cx + 0.2f, floor + 2.6f, cz + 0.2f));
+            float lx = x + side * 0.85f;
+            iron.Box(new Vector3(lx - 0.02f, floor + 1.9f, face), new Vector3(lx + 0.02f, floor + 1.94f, face + 0.22f));
+            iron.Box(new Vector3(lx - 0.09f, floor + 1.72f, face + 0.14f), new Vector3(lx + 0.09f, floor + 1.92f, face + 0.3f));
+            Surface(HouseMaterials.Glass).Box(new Vector3(lx - 0.07f, floor + 1.74f, face + 0.16f), new Vector3(lx + 0.07f, floor + 1.9f, face + 0.28f));
+        }
+        plaster.Box(new Vector3(x - 1.5f, floor + 2.6f, face), new Vector3(x + 1.5f, floor + 2.8f, face + 1.7f));
+        GableRoof(x - 1.5f, x + 1.5f, face, face + 1.7f, floor + 2.8f, chimneys: false);
+        // Flags out to the gate, a little apart.
+        for (float z = face + 1.7f; z < railingZ - 0.4f; z += 0.62f)
+            stone.Box(new Vector3(x - 0.75f, TerrainY, z), new Vector3(x + 0.75f, TerrainY + 0.03f, z + 0.58f));
+        Gate(x, railingZ);
+    }
+
+    private void Gate(float x, float z)
+    {
+        MeshBuilder plaster = Surface(HouseMaterials.Plaster), iron = Surface(HouseMaterials.Iron);
+        foreach (float side in (ReadOnlySpan<float>)[-1, 1])
+        {
+            float px = x + side * (GateHalf + 0.15f);
+            plaster.Box(new Vector3(px - 0.2f, TerrainY, z - 0.2f), new Vector3(px + 0.2f, TerrainY + 2.3f, z + 0.2f));
+            plaster.Ellipsoid(new Vector3(px, TerrainY + 2.5f, z), new Vector3(0.2f, 0.2f, 0.2f), 5, 8);
+        }
+        for (float bx = x - GateHalf + 0.06f; bx < x + GateHalf; bx += 0.11f)
+        {
+            float rise = 0.35f * (1 - MathF.Abs(bx - x) / GateHalf);   // the two leaves arch up to where they meet
+            iron.Box(new Vector3(bx - 0.01f, TerrainY + 0.05f, z - 0.01f), new Vector3(bx + 0.01f, TerrainY + 1.9f + rise, z + 0.01f), BoxFaces.Sides | BoxFaces.Top, 0.25f);
+        }
+        foreach (float y in (ReadOnlySpan<float>)[0.2f, 1.0f, 1.75f])
+            iron.Box(new Vector3(x - GateHalf, TerrainY + y, z - 0.02f), new Vector3(x + GateHalf, TerrainY + y + 0.04f, z + 0.02f), BoxFaces.All, 0.25f);
     }
 
     /// <summary>Open ground inside the plans, with no wall or floor within three metres.</summary>

@@ -23,9 +23,10 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
     {
         WriteFixtures();
         string far = "3.4e38";
+        string silent = SilentDisplay();
         Case[] cases =
         [
-            new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "does not answer", Display: ":93"),
+            new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "does not answer", Display: silent),
             new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "not a display name", Display: "garbage"),
             new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "does not answer", Display: "192.0.2.1:0"),
             new("$APP --headless --scene $T/sphere.scene", ExitCodes.Failed, "sphere.scene:3:14: expected a number from 0 to"),
@@ -80,6 +81,14 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
         Parallel.ForEach(cases.Where(c => !OpensWindow(c)), new ParallelOptions { MaxDegreeOfParallelism = 6 }, Check);
         foreach (Case c in cases.Where(OpensWindow)) Check(c);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>A display number no X server on this machine listens on.</summary>
+    private static string SilentDisplay()
+    {
+        int n = 500;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return $":{n}";
     }
 
     private static string Cut(string text) => text.Length > 400 ? text[..400] + "…" : text;

@@ -27,6 +27,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly EdgeSmoothing _smoothing;
     private readonly ScreenGuiRenderer _gui;
     private readonly CrosshairOverlay _crosshair = new();
+    private readonly ChaserLabels _chaserLabels = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
     private bool _captured;
@@ -170,6 +171,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
                 _scene.Draw(world, _options.Width, _options.Height);
             }
             _gui.Draw(world);
+            _chaserLabels.Draw(world, _gui.Font);
             if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
             _hasFrame = true;

@@ -35,7 +35,8 @@ public static class OptionParser
           --monkey-events N        how many random events the monkey plays (default: 10000)
           --monkey-frame-limit S   the monkey fails on a frame longer than S seconds (default: 1; 0: no limit)
           --keep-running           the game's own quit is logged and play goes on (implied by --monkey)
-          --stats                  print one JSON line of frame timings and allocations at the end
+          --stats                  print one JSON line of frame timings and allocations at the end:
+                                   the whole run, frames 30-300 after a load, and steady play
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)

@@ -37,10 +37,13 @@ public static class OptionParser
           --monkey-events N        how many random events the monkey plays (default: 10000)
           --monkey-frame-limit S   the monkey fails on a frame longer than S seconds (default: 1; 0: no limit)
           --keep-running           the game's own quit is logged and play goes on (implied by --monkey)
-          --stats                  print one JSON line of frame timings and allocations at the end
+          --stats                  print one JSON line of frame timings and allocations at the end:
+                                   the whole run, frames 30-300 after a load, and steady play
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
+          --no-shadows             the torch casts no shadows (faster on a slow machine)
+          --no-antialiasing        edges are not smoothed (faster on a slow machine)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
           --screenshot FILE        save the last frame as a PNG (in a window)
@@ -88,6 +91,8 @@ public static class OptionParser
                 case "--stats": NoValue(); o = o with { Stats = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
+                case "--no-shadows": NoValue(); o = o with { NoShadows = true }; break;
+                case "--no-antialiasing": NoValue(); o = o with { NoAntiAliasing = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;

@@ -176,7 +176,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         collider.CreateShapes(scale, _newShapes);
         collider.BuiltScale = scale;
         // Fixed bodies need no mass, and triangles have none to give.
-        if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
+        try
+        {
+            if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // Scales multiplied down a hierarchy can still make a mesh wider than the collision tree takes; the
+            // game goes on without that collider rather than stopping.
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            collider.World.Log.Warning($"{collider.Transform.Path}: {collider.GetType().Name} is too large for the physics and collides with nothing");
+        }
         _newShapes.Clear();
     }
 

@@ -103,6 +103,9 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
         Write("far.scene", "object Far\n  position = 3.4e38 0 0\n  component BoxCollider\n");
         Write("centre.scene", "object Off\n  component BoxCollider\n    Center = 3.4e38 0 0\n");
         Write("static.scene", "object Wall\n  static = true\n  position = 2147483648 0 0\n  component BoxCollider\n");
+        // Each value in range, but scales multiply down the hierarchy past what the physics takes.
+        Write("scaled.scene", "object P\n  scale = 10000 10000 10000\n  object C\n    scale = 10000 10000 10000\n" +
+            "    component BoxCollider\n      Size = 10000 10000 10000\n    component MeshCollider\n      Mesh = DoorLeaf\n");
         Write("clips.scene", "object Door\n  component Animation\n    Clips = none\n");
         Write("clipitem.scene", "object Door\n  component Animation\n    Clips = [Attack, none]\n");
 

@@ -217,8 +217,10 @@ public static class FigureMeshes
         for (int i = 0; i < hem.Vertices.Length; i++)
         {
             Vector3 p = hem.Vertices[i];
-            float ragged = 0.12f * MathF.Sin(MathF.Atan2(p.Z, p.X) * 7f);
-            float t = Math.Clamp((p.Y - 0.08f) / (VeyraKnee - 0.08f) + ragged, 0f, 1f);
+            float along = Math.Clamp((p.Y - 0.08f) / (VeyraKnee - 0.08f), 0f, 1f);
+            // The raggedness dies out towards both ends, so the knee is whole and the bottom is gone.
+            float ragged = 0.5f * along * (1 - along) * MathF.Sin(MathF.Atan2(p.Z, p.X) * 7f);
+            float t = Math.Clamp(along + ragged, 0f, 1f);
             hem.Colors[i] = hem.Colors[i].WithAlpha(t * t * (3 - 2 * t));
         }
         return hem;

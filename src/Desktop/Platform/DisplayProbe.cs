@@ -10,7 +10,10 @@ namespace Hollowmere.Desktop.Platform;
 /// </summary>
 public static class DisplayProbe
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(800);
+    /// <summary>How long a host may take to accept the connection: an unreachable one never does.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(700);
+    /// <summary>How long a server that accepted may take to reply; a busy machine can be slow to.</summary>
+    private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(5);
 
     /// <summary>Null when the display answers, else the one line that says why not.</summary>
     public static string? Problem(string display)
@@ -46,7 +49,7 @@ public static class DisplayProbe
                 if (!socket.Poll(micros, SelectMode.SelectWrite) || socket.Poll(0, SelectMode.SelectError)) return false;
             }
             socket.Blocking = true;
-            socket.SendTimeout = socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
+            socket.SendTimeout = socket.ReceiveTimeout = (int)ReplyPatience.TotalMilliseconds;
             // Little-endian, protocol 11.0, no authorisation: 12 bytes.
             socket.Send([(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
             var reply = new byte[8];

@@ -66,7 +66,7 @@ public static class OptionNames
     /// <summary>How a slider's value reads beside it.</summary>
     public static string Readout(string name, float value) => name switch
     {
-        "fieldOfView" => $"{value:0}°",
+        "fieldOfView" => $"{value:0} deg",
         "brightness" => $"{value:0.00}",
         "sensitivity" => $"{value:0}",
         _ => $"{value * 100f:0} %",

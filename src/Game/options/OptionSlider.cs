@@ -4,8 +4,8 @@ using Hollowmere.Engine.Gui;
 namespace Hollowmere.Game.Options;
 
 /// <summary>
-/// A slider of the options panels for one option. It is drawn level with its own object (whose screen text, if
-/// any, shows the value) at the same left edge and width as the look-sensitivity slider, so the rows line up.
+/// A slider of the options panels for one option. It is drawn level with its own object at the same left edge and
+/// width as the look-sensitivity slider, so the rows line up.
 /// </summary>
 public sealed class OptionSlider : Behaviour
 {
@@ -13,22 +13,7 @@ public sealed class OptionSlider : Behaviour
     public GuiStyle style = new();
     public GuiStyle style1 = new();
 
-    private ScreenText? _readout;
-    private float _shownValue = float.NaN;
-
-    protected override void Start()
-    {
-        _ = OptionNames.Get(option);
-        _readout = GetComponent<ScreenText>();
-    }
-
-    protected override void Update()
-    {
-        float value = OptionNames.Get(option);
-        if (_readout is null || value == _shownValue) return;
-        _shownValue = value;
-        _readout.Text = OptionNames.Readout(option, value);
-    }
+    protected override void Start() => _ = OptionNames.Get(option);
 
     protected override void OnGui()
     {

@@ -15,6 +15,7 @@ using System.Numerics;
 using System.Text;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Engine.Scenes;
 using Hollowmere.Game.Content;
 
@@ -71,7 +72,7 @@ static string RepositoryRoot()
 }
 
 /// <summary>One screenshot: where the player stands and looks, and which figure stands where.</summary>
-internal sealed record Shot(string Name, Vector3 Feet, float Yaw, (string Figure, Vector3 Feet, float Yaw)? Figure = null)
+internal sealed record Shot(string Name, Vector3 Feet, float Yaw, (string Figure, Vector3 At, float Yaw)? Figure = null, float Pitch = 0)
 {
     public string File => Name.Replace(' ', '-') + ".png";
 }
@@ -116,7 +117,7 @@ internal static class PlaceFinder
         Add("outside", () => Outside(physics, world));
         foreach (string figure in Figures)
             foreach (float distance in new[] { 3f, 1.5f })
-                Add($"{figure} at {distance.ToString(CultureInfo.InvariantCulture)} m", () => WithFigure(physics, hall, figure, distance));
+                Add($"{figure} at {distance.ToString(CultureInfo.InvariantCulture)} m", () => WithFigure(physics, world, hall, figure, distance));
         return shots;
     }
 
@@ -235,12 +236,28 @@ internal static class PlaceFinder
         return new Shot("", feet, YawTowards(feet, door));
     }
 
-    /// <summary>In the hall looking its longest way, the figure standing that far ahead and facing the player.</summary>
-    private static Shot WithFigure(PhysicsWorld physics, Vector3 hall, string figure, float distance)
+    /// <summary>
+    /// In the hall looking its longest way, the figure that far ahead facing the player, at the height it keeps
+    /// above the floor (the ghost floats), and the eye lowered or raised to the upper part of its body.
+    /// </summary>
+    private static Shot? WithFigure(PhysicsWorld physics, World world, Vector3 hall, string figure, float distance)
     {
+        GameObject? body = world.Find(figure);
+        if (body is null) return null;
+        Vector3 origin = body.Transform.Position;
+        float above = Floor(physics, origin, origin.Y + 0.5f) is Vector3 floor ? origin.Y - floor.Y : 0f;
+        var renderers = new List<MeshRenderer>();
+        foreach (GameObject part in world.Objects.All)
+            if (part.Transform.IsChildOf(body.Transform) && part.GetComponent<MeshRenderer>() is { Mesh: not null } r) renderers.Add(r);
+        if (renderers.Count == 0) return null;
+        float low = renderers.Min(r => r.Mesh!.Bounds.Transformed(r.Transform.LocalToWorld).Min.Y);
+        float high = renderers.Max(r => r.Mesh!.Bounds.Transformed(r.Transform.LocalToWorld).Max.Y);
+        float look = low + (high - low) * 0.65f - origin.Y + above;
+
         float yaw = LongestView(physics, hall);
-        Vector3 at = hall + Direction(yaw) * (distance + 0.1f);
-        return new Shot("", hall, yaw, (figure, at, yaw + 180));
+        Vector3 at = hall + Direction(yaw) * (distance + 0.1f) + new Vector3(0, above, 0);
+        float pitch = MathF.Atan2(look - EyeHeight, distance) * 180 / MathF.PI;
+        return new Shot("", hall, yaw, (figure, at, yaw + 180), pitch);
     }
 }
 
@@ -264,12 +281,13 @@ internal static class ShotScript
             float t = Start + i * Step;
             s.AppendLine($"# {shot.Name}");
             s.AppendLine(Line(t, "place Player", shot.Feet, shot.Yaw));
+            s.AppendLine(FormattableString.Invariant($"{t:F2} set \"Main Camera\".CameraFollowExample.rotationx {shot.Pitch:F1}"));
             // A figure is put back every frame-ish while the player settles, so its own walk cannot take it away.
             foreach (string figure in new[] { "Mom", "Baby", "Veyra" })
             {
                 bool here = shot.Figure?.Figure == figure;
                 for (float k = 0; k <= Settle; k += 0.1f)
-                    s.AppendLine(here ? Line(t + k, "place " + figure, shot.Figure!.Value.Feet, shot.Figure.Value.Yaw) : Line(t + k, "place " + figure, Away, 0));
+                    s.AppendLine(here ? Line(t + k, "place " + figure, shot.Figure!.Value.At, shot.Figure.Value.Yaw) : Line(t + k, "place " + figure, Away, 0));
             }
             s.AppendLine(FormattableString.Invariant($"{t + Settle + 0.05f:F2} shot {Path.Combine(folder, shot.File)}"));
         }

@@ -14,6 +14,7 @@ public static class Program
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,
         ["scene"] = Scenes.SceneBenchmarks.Run,
+        ["warmup"] = Scenes.WarmupBenchmark.Run,
         ["ghost"] = Scenes.GhostBenchmark.Run,
     };
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Headless;
 using Hollowmere.Desktop.Platform;
+using Hollowmere.Desktop.Proof;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
@@ -37,7 +38,7 @@ public static class App
         try { options = OptionParser.Parse(args); }
         catch (UsageException e)
         {
-            errors.WriteLine($"Hollowmere: {e.Message}");
+            errors.WriteLine(MessageText.Line($"Hollowmere: {e.Message}"));
             errors.WriteLine(OptionParser.Usage);
             return ExitCodes.Usage;
         }
@@ -52,6 +53,7 @@ public static class App
         catch (ScreenshotException e) { return Fail(errors, e.Message, ExitCodes.CannotCreate); }
         catch (ScriptException e) { return Fail(errors, e.Message, ExitCodes.BadData); }
         catch (SceneLoadException e) { return Fail(errors, e.Message, ExitCodes.Failed); }
+        catch (PlayCheckException e) { return Fail(errors, e.Message, ExitCodes.Failed); }
         catch (Exception e) { return Fail(errors, $"Hollowmere: internal error: {e.GetType().Name}: {OneLine(e.Message)}", ExitCodes.Internal); }
     }
 
@@ -87,7 +89,8 @@ public static class App
         if (options.Assembly is not null) RegisterAssembly(options.Assembly);
         ScriptPlayer? script = options.Script is null ? null : LoadScript(options.Script);
 
-        var world = new World(options.Seed ?? (options.Headless ? 0 : Environment.TickCount))
+        int seed = options.Seed ?? (options.Headless ? 0 : Environment.TickCount);
+        var world = new World(seed)
         {
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -104,6 +107,7 @@ public static class App
         using Stream? dumpStream = options.Dump is null ? null : CreateOutput(options.Dump);
         using StateDump? dump = dumpStream is null ? null : new StateDump(dumpStream);
         RunStats? stats = options.Stats ? new RunStats(world.Scenes) : null;
+        using var proof = new ProofTools(options, seed);
         var runner = new GameRunner(world, platform, new RunSettings
         {
             Seconds = options.Seconds ?? (options.Headless ? OptionParser.DefaultHeadlessSeconds : null),
@@ -112,9 +116,10 @@ public static class App
             Stats = stats,
             FinalScreenshot = options.Screenshot,
             Warnings = errors,
+            Hooks = proof.Hooks,
         });
         platform.Attach(world);
-        var host = new HostActivity(world, platform.RequestQuit);
+        var host = new HostActivity(world, proof.PlaysOnPastQuit ? () => world.Log.Info(ProofTools.QuitIgnored) : platform.RequestQuit);
         world.GetSystem<HostBridge>().CurrentActivity = host;
         if (dump is not null)
         {
@@ -197,7 +202,8 @@ public static class App
     private static IPlatform MakePlatform(RunOptions options)
     {
         if (options.Headless) return new HeadlessPlatform(options.Fps);
-        return WindowPlatformFactory.Create(options);
+        IPlatform window = WindowPlatformFactory.Create(options);
+        return ProofTools.FixesFrameTime(options) ? new FixedFramePlatform(window, options.Fps) : window;
     }
 
     private static FileStream CreateOutput(string path)

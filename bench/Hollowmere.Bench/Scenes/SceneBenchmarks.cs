@@ -12,7 +12,7 @@ namespace Hollowmere.Bench.Scenes;
 /// navigation mesh and the rest of the systems' set-up, the creation steps), two more loads as the game does them
 /// (assets already made), and then one simulated frame of the whole scene: frames 30 to 300 after a load (the
 /// level's bodies settling, the JIT finishing), steady play, and frames 30 to 300 after one more load once the code is
-/// warm, which shows what a load itself leaves behind. Options: --frames N (steady frames).
+/// warm and steady play after them, which shows what a load itself leaves behind. Options: --frames N (steady frames).
 /// </summary>
 public static class SceneBenchmarks
 {
@@ -44,6 +44,7 @@ public static class SceneBenchmarks
         Frames(world, "steady", frames, 0);
         world.LoadSceneNow(SceneName);
         Frames(world, "frames 30-300 after a load, code warm", 270, 30);
+        Frames(world, "steady, code warm", frames, 0);
     }
 
     private static void FirstLoad(World world, string path, AssetLibrary assets)

@@ -22,7 +22,7 @@ public static class OptionParser
           --fps N                  headless frame rate; each frame lasts exactly 1/N s (default: 60)
           --seed N                 seed of the game's random numbers, to replay a run exactly
           --script FILE            timed input, one event a line:
-                                     T down ID X Y | T move ID X Y | T up ID | T tap X Y
+                                     T down ID X Y | T move ID X Y | T up ID | T cancel ID | T tap X Y
                                      T key NAME down|up | T look H V | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
                                      T dump LABEL | T shot FILE | T focus in|out
@@ -30,7 +30,16 @@ public static class OptionParser
                                    a look holds until the next look line ('look 0 0' lets go), as a key until its up
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
-          --stats                  print one JSON line of frame timings and allocations at the end
+          --record FILE            write the run's input as a script; with the same seed it replays the run
+                                   exactly (a window then counts every frame as 1/fps s)
+          --hashes FILE            write a hash of the game's state once a second, to compare two runs
+          --monkey SEED            random input from SEED; stops with exit code 1 at the first broken rule
+                                   (an error, a NaN, the player out of the house, a frame over 1 s)
+          --monkey-events N        how many random events the monkey plays (default: 10000)
+          --monkey-frame-limit S   the monkey fails on a frame longer than S seconds (default: 1; 0: no limit)
+          --keep-running           the game's own quit is logged and play goes on (implied by --monkey)
+          --stats                  print one JSON line of frame timings and allocations at the end:
+                                   the whole run, frames 30-300 after a load, and steady play
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
@@ -96,11 +105,17 @@ public static class OptionParser
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
+                case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;
                 case "--dump": o = o with { Dump = NonEmpty(name, Value()) }; break;
                 case "--screenshot": o = o with { Screenshot = Png(name, Value()) }; break;
                 case "--write-icon": o = o with { WriteIcon = Png(name, Value()) }; break;
+                case "--record": o = o with { Record = NonEmpty(name, Value()) }; break;
+                case "--hashes": o = o with { Hashes = NonEmpty(name, Value()) }; break;
+                case "--monkey": o = o with { Monkey = Whole(name, Value(), int.MinValue, int.MaxValue) }; break;
+                case "--monkey-events": o = o with { MonkeyEvents = Whole(name, Value(), 0, 100_000_000) }; break;
+                case "--monkey-frame-limit": o = o with { MonkeyFrameLimit = NonNegativeNumber(name, Value()) }; break;
                 case "--assembly": o = o with { Assembly = NonEmpty(name, Value()) }; break;
                 case "--seconds": o = o with { Seconds = PositiveNumber(name, Value()) }; break;
                 case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000) }; break;
@@ -134,6 +149,13 @@ public static class OptionParser
     {
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) || !double.IsFinite(n) || n <= 0)
             throw new UsageException($"{name} expects a number of seconds above 0, not '{value}'");
+        return n;
+    }
+
+    private static double NonNegativeNumber(string name, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double n) || !double.IsFinite(n) || n < 0)
+            throw new UsageException($"{name} expects a number of seconds from 0 up, not '{value}'");
         return n;
     }
 

@@ -47,6 +47,17 @@ public sealed record RunOptions
     public bool NoHeadBob { get; init; }
     /// <summary>Keys bound at start, as (action, key) pairs in the order given.</summary>
     public IReadOnlyList<(KeyAction Action, string Key)> Bindings { get; init; } = [];
+    /// <summary>Write the run's input here as a script that replays it.</summary>
+    public string? Record { get; init; }
+    /// <summary>Write the state hash here once a second of play.</summary>
+    public string? Hashes { get; init; }
+    /// <summary>Play random input from this seed and stop at the first broken rule of play.</summary>
+    public int? Monkey { get; init; }
+    public int MonkeyEvents { get; init; } = 10_000;
+    /// <summary>The monkey's longest allowed frame in seconds; 0 checks no frame times (a shared test machine).</summary>
+    public double MonkeyFrameLimit { get; init; } = 1.0;
+    /// <summary>The game's own quit (the quit dialog's yes) is logged and play goes on; a monkey run implies it.</summary>
+    public bool KeepRunning { get; init; }
     /// <summary>A further assembly whose component classes scene files may name (test fixtures, tools).</summary>
     public string? Assembly { get; init; }
 }

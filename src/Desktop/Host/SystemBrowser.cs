@@ -4,14 +4,18 @@ using Hollowmere.Engine.Host;
 namespace Hollowmere.Desktop.Host;
 
 /// <summary>
-/// Opens checked web addresses with the desktop's opener. The address is one argument of the opener's process,
+/// Opens checked web addresses with the desktop's own opener. The address is one argument of the opener's process,
 /// never a command line, so nothing in it is read by a shell.
 /// </summary>
 public sealed class SystemBrowser : IUrlOpener
 {
     private readonly string _opener;
 
-    public SystemBrowser(string opener = "xdg-open") => _opener = opener;
+    public SystemBrowser(string? opener = null) => _opener = opener ?? DesktopOpener;
+
+    /// <summary>The program that opens an address in the user's browser on this system.</summary>
+    public static string DesktopOpener =>
+        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     public void Open(Uri address)
     {

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private bool _fullscreen;
     private readonly ScreenGuiRenderer _gui;
     private readonly CrosshairOverlay _crosshair = new();
+    private readonly ChaserLabels _chaserLabels = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
     private readonly RaylibGamepad _gamepad = new();
@@ -189,6 +190,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
                 _scene.Draw(world, _options.Width, _options.Height);
             }
             _gui.Draw(world);
+            _chaserLabels.Draw(world, _gui.Font);
             if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
             _shown = _brightness.Apply(_target, world.GetSystem<RenderSettings>().Brightness);

@@ -7,8 +7,8 @@ using Color = Raylib_cs.Color;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// The navigation mesh's outlines and every agent's path as lines over the drawn scene, while the world's
-/// navigation asks for it. The outlines are fetched again only when the mesh changes.
+/// The navigation mesh's outlines, every agent's path and the chasers' headings and rays as lines over the drawn
+/// scene, while the world's navigation asks for it. The outlines are fetched again only when the mesh changes.
 /// </summary>
 internal sealed class NavigationDebugView
 {
@@ -19,6 +19,7 @@ internal sealed class NavigationDebugView
     private static readonly Vector3 Lift = new(0, 0.04f, 0);
 
     private readonly List<Vector3> _outline = new();
+    private readonly ChaserDebugView _chasers = new();
     private NavigationSystem? _source;
     private int _sourceVersion = -1;
 
@@ -53,6 +54,7 @@ internal sealed class NavigationDebugView
             ReadOnlySpan<Vector3> corners = agents[i].PathCorners;
             for (int c = 0; c + 1 < corners.Length; c++) Raylib.DrawLine3D(corners[c] + Lift, corners[c + 1] + Lift, PathColor);
         }
+        _chasers.DrawLines(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }

@@ -2,6 +2,7 @@ using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
 using Hollowmere.Game.Options;
+using Hollowmere.Engine.Scenes;
 
 namespace Hollowmere.Desktop.Runner;
 
@@ -14,6 +15,8 @@ public sealed record RunSettings
     public StateDump? Dump { get; init; }
     public RunStats? Stats { get; init; }
     public string? FinalScreenshot { get; init; }
+    /// <summary>Tools that drive or watch the run (a bot, a recorder, a state log), in the order they act.</summary>
+    public IReadOnlyList<IRunHook> Hooks { get; init; } = [];
     /// <summary>Where warnings about the run go (a dump asked for with no dump file, a screenshot with no window).</summary>
     public TextWriter? Warnings { get; init; }
 }
@@ -66,6 +69,8 @@ public sealed class GameRunner
             double frameStart = Clock;
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
+            IReadOnlyList<IRunHook> hooks = _settings.Hooks;
+            for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeFrame(_world, frameStart);
             _focusLoss.Apply(script?.Focused ?? _platform.HasFocus, _world.Input);
             _gamepad.Apply(_platform.Gamepad, _world.Input);
             // While the options wait for a key to bind, the keys do nothing else.
@@ -83,6 +88,7 @@ public sealed class GameRunner
             // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
             // frame count, so a script's times mean play time in a window as they do headless.
             Clock += MathF.Min(dt, GameTime.MaxFrame);
+            for (int i = 0; i < hooks.Count; i++) hooks[i].AfterFrame(_world, Clock);
 
             if (script is null) continue;
             IReadOnlyList<ScriptEvent> due = script.DueAfterFrame;
@@ -102,13 +108,13 @@ public sealed class GameRunner
         else if (!_warnedDump)
         {
             _warnedDump = true;
-            _settings.Warnings?.WriteLine($"Hollowmere: the script asks for snapshots ('{label}'); give --dump FILE to keep them");
+            _settings.Warnings?.WriteLine(MessageText.Line($"Hollowmere: the script asks for snapshots ('{label}'); give --dump FILE to keep them"));
         }
     }
 
     private void Shot(string path)
     {
         if (!_platform.Screenshot(path))
-            _settings.Warnings?.WriteLine($"Hollowmere: no screenshot '{path}': nothing is drawn in this run");
+            _settings.Warnings?.WriteLine(MessageText.Line($"Hollowmere: no screenshot '{path}': nothing is drawn in this run"));
     }
 }

@@ -17,11 +17,13 @@ public sealed class RunStats(SceneManager scenes)
     public const int SteadyAfterFrames = 300;
     public const double EarlySeconds = 2;
 
-    private readonly record struct Frame(double Ms, long Bytes, int SinceLoad, double SecondsSinceLoad);
+    /// <param name="JitMs">Time this frame spent compiling code on the game's thread: the JIT's share of a hitch.</param>
+    private readonly record struct Frame(double Ms, long Bytes, double JitMs, int SinceLoad, double SecondsSinceLoad);
 
     private readonly List<Frame> _frames = new();
     private long _frameStartBytes;
     private long _frameStartTicks;
+    private TimeSpan _frameStartJit;
     private int _gen0AtStart = -1;
     private int _loadsSeen;
     private int _sinceLoad;
@@ -38,6 +40,7 @@ public sealed class RunStats(SceneManager scenes)
             _secondsSinceLoad = 0;
         }
         _frameStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _frameStartJit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _frameStartTicks = Stopwatch.GetTimestamp();
         _secondsSinceLoad += dt;
     }
@@ -46,14 +49,16 @@ public sealed class RunStats(SceneManager scenes)
     {
         long ticks = Stopwatch.GetTimestamp() - _frameStartTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _frameStartBytes;
-        _frames.Add(new Frame(ticks * 1000.0 / Stopwatch.Frequency, bytes, _sinceLoad, _secondsSinceLoad));
+        double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _frameStartJit).TotalMilliseconds;
+        _frames.Add(new Frame(ticks * 1000.0 / Stopwatch.Frequency, bytes, jitMs, _sinceLoad, _secondsSinceLoad));
         _sinceLoad++;
     }
 
     /// <summary>
     /// One line: frames, median and p99 frame milliseconds and bytes per frame over the whole run, the same for the
-    /// frames just after loads and for steady play, the longest frame while a load settles and in the seconds after, gen-0
-    /// collections and scene loads.
+    /// frames just after loads and for steady play, with the time each spent compiling code; the longest frame while a
+    /// load settles and in the seconds after, and the most compiling one of those frames did; gen-0 collections and
+    /// scene loads.
     /// </summary>
     public string ToJson()
     {
@@ -78,17 +83,20 @@ public sealed class RunStats(SceneManager scenes)
             json.WriteStartObject("steady");
             WritePhase(json, _frames.FindAll(f => f.SinceLoad >= SteadyAfterFrames));
             json.WriteEndObject();
-            json.WriteNumber("longestSettleFrameMs", Longest(f => f.SinceLoad < SettleFrames));
-            json.WriteNumber("longestEarlyFrameMs", Longest(f => f.SinceLoad >= SettleFrames && f.SecondsSinceLoad <= EarlySeconds));
+            Predicate<Frame> settling = f => f.SinceLoad < SettleFrames;
+            Predicate<Frame> early = f => f.SinceLoad >= SettleFrames && f.SecondsSinceLoad <= EarlySeconds;
+            json.WriteNumber("longestSettleFrameMs", Longest(settling, f => f.Ms));
+            json.WriteNumber("longestEarlyFrameMs", Longest(early, f => f.Ms));
+            json.WriteNumber("longestEarlyJitMs", Longest(early, f => f.JitMs));
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(output.ToArray());
     }
 
-    private double Longest(Predicate<Frame> which)
+    private double Longest(Predicate<Frame> which, Func<Frame, double> measure)
     {
         List<Frame> frames = _frames.FindAll(which);
-        return frames.Count == 0 ? 0 : Math.Round(frames.Max(f => f.Ms), 4);
+        return frames.Count == 0 ? 0 : Math.Round(frames.Max(measure), 4);
     }
 
     private static void WritePhase(Utf8JsonWriter json, List<Frame> frames)
@@ -99,6 +107,7 @@ public sealed class RunStats(SceneManager scenes)
         json.WriteNumber("medianFrameMs", Math.Round(Percentile(sorted, 0.5), 4));
         json.WriteNumber("p99FrameMs", Math.Round(Percentile(sorted, 0.99), 4));
         json.WriteNumber("bytesPerFrame", sorted.Length == 0 ? 0 : frames.Sum(f => f.Bytes) / sorted.Length);
+        json.WriteNumber("jitMs", Math.Round(frames.Sum(f => f.JitMs), 3));
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -17,6 +17,7 @@ public enum ScriptAction
     Dump,
     Shot,
     Focus,
+    Cancel,
 }
 
 /// <summary>One line of an input script; which members are used depends on <see cref="Action"/>.</summary>

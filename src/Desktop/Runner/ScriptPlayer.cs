@@ -61,6 +61,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
             case ScriptAction.Down: input.TouchDown(e.FingerId, new Vector2(e.Values.X, e.Values.Y)); break;
             case ScriptAction.Move: input.TouchMove(e.FingerId, new Vector2(e.Values.X, e.Values.Y)); break;
             case ScriptAction.Up: input.TouchUp(e.FingerId); break;
+            case ScriptAction.Cancel: input.TouchUp(e.FingerId, canceled: true); break;
             case ScriptAction.Tap:
                 int finger = FreeFinger(input);
                 input.TouchDown(finger, new Vector2(e.Values.X, e.Values.Y));

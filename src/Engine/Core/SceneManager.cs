@@ -48,8 +48,15 @@ public sealed class SceneManager
 
     public void AddSource(ISceneSource source) => _sources.Add(source);
 
-    /// <summary>Starts reading a scene ahead of its load (say, while the player picks a difficulty); unknown names are ignored.</summary>
-    public void PrepareAhead(string sceneName) => _sources.Find(s => s.Has(sceneName))?.PrepareAhead(sceneName);
+    /// <summary>
+    /// Starts reading a scene ahead of its load (say, while the player is in the menu). Unknown names and scenes built
+    /// by code (which win over files at load) are ignored.
+    /// </summary>
+    public void PrepareAhead(string sceneName)
+    {
+        if (_codeScenes.ContainsKey(sceneName)) return;
+        _sources.Find(s => s.Has(sceneName))?.PrepareAhead(sceneName);
+    }
 
     /// <summary>Registers a scene built by code (tests and fixtures); the current scene goes before it runs.</summary>
     public void Register(string sceneName, Action<World> build) => _codeScenes[sceneName] = build;
@@ -85,7 +92,8 @@ public sealed class SceneManager
         return reading.GetAwaiter().GetResult();
     }
 
-    private const int PumpMilliseconds = 10;
+    // Ten redraws a second keep the window alive without taking the cores the reading runs on.
+    private const int PumpMilliseconds = 100;
 
     /// <summary>Replaces the current scene now: old objects go (survivors stay), the new scene is built and notified.</summary>
     internal void LoadNow(string sceneName)

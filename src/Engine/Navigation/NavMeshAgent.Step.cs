@@ -29,6 +29,7 @@ public sealed partial class NavMeshAgent
     private void PlanIfNeeded(NavigationSystem nav, float dt)
     {
         _sinceReplan += dt;
+        if (_plannedVersion != nav.MeshVersion) StepOntoChangedMesh(nav);
         if (_pathPending || _plannedVersion != nav.MeshVersion)
         {
             Plan(nav);
@@ -45,6 +46,15 @@ public sealed partial class NavMeshAgent
             return;
         }
         if (_sinceReplan >= RepathInterval || !HasPath) Plan(nav);
+    }
+
+    /// <summary>A door that opened beside the agent may have carved its place out of the mesh: it steps aside onto what is left.</summary>
+    private void StepOntoChangedMesh(NavigationSystem nav)
+    {
+        if (nav.IsOnMesh(_position) || !nav.SamplePosition(_position, out NavMeshHit hit, 2f)) return;
+        _position = hit.Position;
+        _detouring = false;
+        Place();
     }
 
     private void Plan(NavigationSystem nav)
@@ -123,6 +133,11 @@ public sealed partial class NavMeshAgent
         if (!float.IsNaN(floor) && MathF.Abs(floor - point.Y) < 1f) point.Y = floor;
     }
 
+    /// <summary>
+    /// The point a distance on along the path, measured over the ground: a corner's height may differ a little from
+    /// the floor under it (on stairs), and the floor decides the height anyway, so a corner right above or below the
+    /// agent counts as reached rather than as a climb on the spot.
+    /// </summary>
     private Vector3 AlongPath(float distance, out int corner)
     {
         ReadOnlySpan<Vector3> corners = _path.Corners;
@@ -131,7 +146,7 @@ public sealed partial class NavMeshAgent
         while (corner < corners.Length)
         {
             Vector3 leg = corners[corner] - at;
-            float length = leg.Length();
+            float length = new Vector2(leg.X, leg.Z).Length();
             if (length > distance) return at + leg * (distance / length);
             distance -= length;
             at = corners[corner];

@@ -22,7 +22,7 @@ public sealed class BoxCollider : Collider
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> shapes)
     {
-        Vector3 s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(ShapeSizes.Minimum));
+        Vector3 s = Vector3.Clamp(Vector3.Abs(_size * scale), new Vector3(ShapeSizes.Minimum), new Vector3(ShapeSizes.Maximum));
         shapes.Add(new BoxShape(s.X, s.Y, s.Z));
     }
 }

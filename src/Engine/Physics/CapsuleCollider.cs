@@ -37,7 +37,7 @@ public sealed class CapsuleCollider : Collider
 
     private (float Radius, float Straight) Scaled(Vector3 scale)
     {
-        float r = MathF.Max(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), ShapeSizes.Minimum);
-        return (r, MathF.Max(0, _height * MathF.Abs(scale.Y) - 2 * r));
+        float r = ShapeSizes.Clamp(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        return (r, Math.Clamp(_height * MathF.Abs(scale.Y) - 2 * r, 0, ShapeSizes.Maximum));
     }
 }

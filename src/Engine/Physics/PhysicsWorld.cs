@@ -26,7 +26,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         // Deactivation keeps the step from revisiting every fixed body; bodies that move never sleep (see ConfigureBody).
-        _solid = new JWorld { AllowDeactivation = true, Gravity = new JVector(0, -9.81f, 0) };
+        // The regular solver's contact order differs from one process to the next (the ghost's body drifted within
+        // two seconds), which would break exact replays; the repeatable order cost nothing measurable here.
+        _solid = new JWorld { AllowDeactivation = true, Gravity = new JVector(0, -9.81f, 0), SolveMode = Jitter2.SolveMode.Deterministic };
         _solid.BroadPhaseFilter = new PairFilter(this);
         // Level geometry is thousands of fixed bodies touching each other; left to the tree, every such pair would be
         // a candidate that the narrow phase tests each step until the bodies fall asleep.
@@ -174,7 +176,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         collider.CreateShapes(scale, _newShapes);
         collider.BuiltScale = scale;
         // Fixed bodies need no mass, and triangles have none to give.
-        if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
+        try
+        {
+            if (_newShapes.Count > 0) body.AddShapes(_newShapes, MassInertiaUpdateMode.Preserve);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // Scales multiplied down a hierarchy can still make a mesh wider than the collision tree takes; the
+            // game goes on without that collider rather than stopping.
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            collider.World.Log.Warning($"{collider.Transform.Path}: {collider.GetType().Name} is too large for the physics and collides with nothing");
+        }
         _newShapes.Clear();
     }
 

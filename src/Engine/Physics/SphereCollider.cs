@@ -23,5 +23,5 @@ public sealed class SphereCollider : Collider
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> shapes) =>
         shapes.Add(new SphereShape(ScaledRadius(scale)));
 
-    private float ScaledRadius(Vector3 scale) => MathF.Max(_radius * ShapeSizes.MaxAbs(scale), ShapeSizes.Minimum);
+    private float ScaledRadius(Vector3 scale) => ShapeSizes.Clamp(_radius * ShapeSizes.MaxAbs(scale));
 }

@@ -46,12 +46,22 @@ public static partial class InputFiles
     {
         CheckRegular(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        // The length is checked again on the open file, and the read stops at the cap, in case it changed meanwhile.
+        // The length is checked again on the open file, and the read stops at the cap, in case it grows meanwhile
+        // (or, as some system files do, says 0 and has more).
         if (stream.Length > MaxBytes) throw TooLarge();
-        var buffer = new byte[MaxBytes + 1];
+        var buffer = new byte[(int)Math.Max(stream.Length, 4096) + 1];
         int total = 0;
-        for (int n; total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += n;
-        if (total > MaxBytes) throw TooLarge();
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > MaxBytes) throw TooLarge();
+                Array.Resize(ref buffer, Math.Min(2 * buffer.Length, MaxBytes + 1));
+            }
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
         return new UTF8Encoding(false).GetString(buffer, 0, total).TrimStart('\uFEFF');
     }
 
@@ -64,7 +74,15 @@ public static partial class InputFiles
             return;
         }
         var status = new byte[StatxSize];
-        if (statx(AtCurrentFolder, path, 0, StatxType | StatxSizeField, status) != 0)
+        int result;
+        // A C library without statx (older than glibc 2.28) leaves only the checks that need none.
+        try { result = statx(AtCurrentFolder, path, 0, StatxType | StatxSizeField, status); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (Directory.Exists(path)) throw NotRegular();
+            return;
+        }
+        if (result != 0)
         {
             if (!File.Exists(path)) throw new FileNotFoundException("no such file", path);
             return;

@@ -53,13 +53,16 @@ public static class MaterialAssets
         M("Hatch", "LuckaNoHead", 1f, null, null, transparent: true);
         M("MapPaper", "Map");
         foreach (string portrait in TextureAssets.Portraits) M(portrait, portrait + "Texture");
-        M("MomSkin", "MomSkinTexture");
-        M("BabySkin", "BabySkinTexture");
+        M("MomSkin", "MomSkinTexture", specular: 0.15f);
+        M("BabySkin", "BabySkinTexture", specular: 0.2f);
+        M("VeyraSkin", "VeyraSkinTexture", 1f, null, new Color(0.015f, 0.02f, 0.03f), specular: 0.1f);
         M("Dress", "DressTexture");
-        M("Shroud", "ShroudTexture", 1f, new Color(0.9f, 0.92f, 1f, 0.8f), new Color(0.04f, 0.045f, 0.06f), transparent: true);
-        // The glint at the back of a chaser's sockets, and the ghost's colder one.
-        M("EyeGlow", "White", 1f, new Color(0.2f, 0.05f, 0.04f), new Color(0.45f, 0.08f, 0.05f));
-        M("GhostEyeGlow", "White", 1f, new Color(0.3f, 0.4f, 0.5f), new Color(0.35f, 0.45f, 0.6f));
+        M("Shroud", "ShroudTexture", 1f, new Color(0.88f, 0.9f, 0.96f), new Color(0.02f, 0.025f, 0.035f));
+        // Below the knees her shroud fades out; its vertices carry the fade.
+        M("ShroudHem", "ShroudTexture", 1f, new Color(0.88f, 0.9f, 0.96f, 0.85f), new Color(0.02f, 0.025f, 0.035f), transparent: true);
+        // Wet eyes: a hard glint where the torch meets them, and the faintest glow of their own in the dark.
+        M("EyeGlow", "White", 1f, new Color(0.7f, 0.62f, 0.5f), new Color(0.05f, 0.012f, 0.008f), specular: 4f);
+        M("GhostEyeGlow", "White", 1f, new Color(0.55f, 0.65f, 0.75f), new Color(0.1f, 0.14f, 0.2f), specular: 4f);
         // The torch in the hand, under its own key and rim light: a dull grip, a polished bezel, a lens that glows.
         M("FlashlightBody", "MetalTexture", 1f, new Color(0.3f, 0.3f, 0.32f), specular: 0.5f);
         M("FlashlightBezel", "MetalTexture", 1f, new Color(0.5f, 0.49f, 0.47f), specular: 2f);

@@ -2,8 +2,8 @@ using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Audio;
-using Hollowmere.Game.EngineLayer;
 using Hollowmere.Game.Enemies;
+using Hollowmere.Game.EngineLayer;
 
 namespace Hollowmere.Game.Player;
 

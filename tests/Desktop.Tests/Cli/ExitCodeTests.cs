@@ -13,6 +13,7 @@ public class ExitCodeTests : AppHarness
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
     [InlineData(new[] { "--screenshot", "notes.txt" }, "--screenshot expects a .png file")]
+    [InlineData(new[] { "--a\u001b[2Jb" }, "unknown option '--a\\u001B[2Jb'")]
     public void BadCommandLinesPrintTheReasonAndUsage(string[] args, string reason)
     {
         var (code, _, errors) = RunApp(args);

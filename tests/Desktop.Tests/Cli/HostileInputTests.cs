@@ -23,9 +23,10 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
     {
         WriteFixtures();
         string far = "3.4e38";
+        string silent = SilentDisplay();
         Case[] cases =
         [
-            new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "does not answer", Display: ":93"),
+            new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "does not answer", Display: silent),
             new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "not a display name", Display: "garbage"),
             new("$APP --seconds 1 --mute", ExitCodes.Unavailable, "does not answer", Display: "192.0.2.1:0"),
             new("$APP --headless --scene $T/sphere.scene", ExitCodes.Failed, "sphere.scene:3:14: expected a number from 0 to"),
@@ -82,6 +83,14 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    /// <summary>A display number no X server on this machine listens on.</summary>
+    private static string SilentDisplay()
+    {
+        int n = 500;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) n++;
+        return $":{n}";
+    }
+
     private static string Cut(string text) => text.Length > 400 ? text[..400] + "…" : text;
 
     private void WriteFixtures()
@@ -94,6 +103,9 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
         Write("far.scene", "object Far\n  position = 3.4e38 0 0\n  component BoxCollider\n");
         Write("centre.scene", "object Off\n  component BoxCollider\n    Center = 3.4e38 0 0\n");
         Write("static.scene", "object Wall\n  static = true\n  position = 2147483648 0 0\n  component BoxCollider\n");
+        // Each value in range, but scales multiply down the hierarchy past what the physics takes.
+        Write("scaled.scene", "object P\n  scale = 10000 10000 10000\n  object C\n    scale = 10000 10000 10000\n" +
+            "    component BoxCollider\n      Size = 10000 10000 10000\n    component MeshCollider\n      Mesh = DoorLeaf\n");
         Write("clips.scene", "object Door\n  component Animation\n    Clips = none\n");
         Write("clipitem.scene", "object Door\n  component Animation\n    Clips = [Attack, none]\n");
 

@@ -51,14 +51,17 @@ public sealed class SceneReadingTests : EngineTestBase
     }
 
     [Fact]
-    public void Preparing_ahead_reaches_the_source_that_has_the_scene_only()
+    public void Preparing_ahead_reaches_the_source_that_has_the_scene_unless_code_builds_it()
     {
         var source = new SlowSource(() => 3, fails: false);
         World.Scenes.AddSource(source);
 
         World.Scenes.PrepareAhead("Slow");
         World.Scenes.PrepareAhead("Elsewhere");
+        Assert.Equal(1, source.AheadAsked);
 
+        World.Scenes.Register("Slow", _ => { });
+        World.Scenes.PrepareAhead("Slow");
         Assert.Equal(1, source.AheadAsked);
     }
 }

@@ -96,6 +96,20 @@ public sealed class AvoidanceTests : NavigationTestBase
         TickUntil(() => Vector3.Distance(agent.Transform.Position, new Vector3(15, 0, 1)) < 0.05f, 300, "agent at its goal");
     }
 
+    [Fact]
+    public void AgentWhosePlaceIsCarvedAwayStepsOntoWhatIsLeft()
+    {
+        Bake(FixtureHouses.Ring());
+        NavMeshAgent agent = SpawnAgent(new Vector3(10, 0, 1));
+        agent.SetDestination(new Vector3(15, 0, 1));
+        Tick();
+        agent.IsStopped = true;
+        // A door swung open round it: its resting place now carves the floor the agent stands on.
+        SpawnObstacle(new Vector3(10, 1, 1), new Vector3(0.8f, 2f, 0.8f), carving: true);
+        Tick(2);
+        AssertOnMesh(agent.Transform.Position);
+    }
+
     private static float FlatDistance(NavMeshAgent a, NavMeshAgent b)
     {
         Vector3 d = a.Transform.Position - b.Transform.Position;

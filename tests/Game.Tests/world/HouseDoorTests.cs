@@ -39,6 +39,25 @@ public sealed class HouseDoorTests : IClassFixture<LoadedGameScene>
     }
 
     [Fact]
+    public void A_door_that_stands_open_is_known_open_carves_and_is_recorded_when_it_closes()
+    {
+        using var scene = new LoadedGameScene();
+        GameObject door = scene.Tagged("doorRopen").First(d => d.ActiveInHierarchy);
+        OpenCloseDoor watcher = door.GetComponent<OpenCloseDoor>()!;
+        scene.World.RunFrame(1f / 60f);
+        Assert.True(watcher.doorOpen);
+        Assert.True(watcher.doorStop.GetComponent<NavMeshObstacle>()!.Carving);
+
+        door.GetComponent<Animation>()!.Play("DoorCloseR");
+        scene.World.RunFrame(1f / 60f);
+        Assert.False(watcher.doorOpen);
+        Assert.True(watcher.DoorMoving);
+        Assert.Equal("Untagged", door.Tag);
+        scene.World.RunFrame(1f / 60f);
+        Assert.False(watcher.doorStop.GetComponent<NavMeshObstacle>()!.Carving);
+    }
+
+    [Fact]
     public void An_opened_door_carves_its_stop_out_of_the_navigation_mesh_until_it_closes()
     {
         using var scene = new LoadedGameScene();

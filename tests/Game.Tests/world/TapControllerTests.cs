@@ -181,6 +181,30 @@ public sealed class TapControllerTests : EngineTestBase
     }
 
     [Fact]
+    public void Taps_that_change_nothing_and_hint_lookups_allocate_nothing()
+    {
+        _room.Thing("Vase", "Untagged", TapRoom.Centre);
+        _room.Thing("Locked door", "doorLocked", TapRoom.Left);
+        var pickUp = Spawn<PickUpObject>("PickUpController");
+        pickUp.keyCountHolder = _room.Keys.GameObject;
+        pickUp.bookCountHolder = _room.Books.GameObject;
+        _room.Tap(TapRoom.Centre);
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                TouchDown(0, TapRoom.Centre.X, TapRoom.Centre.Y);
+                Tick();
+                TouchUp(0);
+                Tick();
+                UseHint.At(World, TapRoom.Centre);
+                UseHint.At(World, TapRoom.Left);
+            }
+        });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Fading_the_music_steps_the_screen_sound_and_the_hunting_music_down_once_a_frame()
     {
         AudioSource screen = _taps.screenSoundHolder.GetComponent<AudioSource>()!;

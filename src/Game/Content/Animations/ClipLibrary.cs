@@ -70,26 +70,37 @@ public static class ClipLibrary
         .Position("", 0f, FlashlightRest).Position("", 1.6f, FlashlightRest + new Vector3(0, 0.006f, 0)).Position("", 3.2f, FlashlightRest)
         .Euler("", 0f, Vector3.Zero).Euler("", 1.6f, new Vector3(-0.8f, 0.6f, 0)).Euler("", 3.2f, Vector3.Zero).Eased().Build();
 
-    /// <summary>The chasers' gait: legs and arms swinging against each other, the body rolling a little.</summary>
+    /// <summary>
+    /// The chasers' gait, on both figures' joints: thighs swinging against each other with the knee bending as the
+    /// leg comes through, arms hanging forward and swinging with the opposite leg, elbows loose, the body rolling.
+    /// Mom limps, her right leg shorter in its stride; on Baby, whose arms reach the floor, the same swings make
+    /// a crawl, each arm going with the leg across from it.
+    /// </summary>
     private static AnimationClip Walk()
     {
         var b = new AnimationClipBuilder("Walk", WrapMode.Loop);
-        for (int k = 0; k <= 4; k++)
+        const int Keys = 8;
+        for (int k = 0; k <= Keys; k++)
         {
-            float t = k * 0.25f, s = MathF.Sin(k * MathF.PI / 2);
-            b.Euler("LegL", t, new Vector3(28 * s, 0, 0)).Euler("LegR", t, new Vector3(-28 * s, 0, 0))
-             .Euler("ArmL", t, new Vector3(-22 * s, 0, -4)).Euler("ArmR", t, new Vector3(22 * s, 0, 4))
-             .Euler("Body", t, new Vector3(4, 5 * s, 2 * s));
+            float t = k / (float)Keys, s = MathF.Sin(k * MathF.Tau / Keys), c = MathF.Cos(k * MathF.Tau / Keys);
+            b.Euler("LegL", t, new Vector3(26 * s, 0, 0)).Euler("LegR", t, new Vector3(-18 * s, 0, 0))
+             .Euler("LegL/ShinL", t, new Vector3(8 + 26 * MathF.Max(0, c), 0, 0)).Euler("LegR/ShinR", t, new Vector3(8 + 20 * MathF.Max(0, -c), 0, 0))
+             .Euler("ArmL", t, new Vector3(-10 - 18 * s, 0, -5)).Euler("ArmR", t, new Vector3(-10 + 18 * s, 0, 5))
+             .Euler("ArmL/ForearmL", t, new Vector3(-14 - 8 * c, 0, 0)).Euler("ArmR/ForearmR", t, new Vector3(-14 + 8 * c, 0, 0))
+             .Euler("Body", t, new Vector3(3, 5 * s, 3 * s));
         }
         return b.Eased().Build();
     }
 
-    /// <summary>Standing: arms hanging a little away from the body, a slow sway.</summary>
+    /// <summary>Standing: arms hanging a little away from the body, fingers of one hand flexing, a slow sway.</summary>
     private static AnimationClip Idle() => new AnimationClipBuilder("idle", WrapMode.Loop)
-        .Euler("Body", 0, new Vector3(6, 0, 0)).Euler("Body", 1.5f, new Vector3(8, 0, 2)).Euler("Body", 3f, new Vector3(6, 0, 0))
-        .Euler("ArmL", 0, new Vector3(-4, 0, -6)).Euler("ArmL", 1.5f, new Vector3(-8, 0, -8)).Euler("ArmL", 3f, new Vector3(-4, 0, -6))
-        .Euler("ArmR", 0, new Vector3(-4, 0, 6)).Euler("ArmR", 1.5f, new Vector3(-6, 0, 9)).Euler("ArmR", 3f, new Vector3(-4, 0, 6))
-        .Euler("LegL", 0, Vector3.Zero).Euler("LegR", 0, Vector3.Zero).Eased().Build();
+        .Euler("Body", 0, new Vector3(2, 0, 0)).Euler("Body", 1.5f, new Vector3(4, 0, 2)).Euler("Body", 3f, new Vector3(2, 0, 0))
+        .Euler("ArmL", 0, new Vector3(-6, 0, -6)).Euler("ArmL", 1.5f, new Vector3(-10, 0, -9)).Euler("ArmL", 3f, new Vector3(-6, 0, -6))
+        .Euler("ArmR", 0, new Vector3(-6, 0, 6)).Euler("ArmR", 1.5f, new Vector3(-8, 0, 10)).Euler("ArmR", 3f, new Vector3(-6, 0, 6))
+        .Euler("ArmL/ForearmL", 0, new Vector3(-12, 0, 0)).Euler("ArmL/ForearmL", 1.5f, new Vector3(-20, 0, 0)).Euler("ArmL/ForearmL", 3f, new Vector3(-12, 0, 0))
+        .Euler("ArmR/ForearmR", 0, new Vector3(-10, 0, 0)).Euler("ArmR/ForearmR", 0.7f, new Vector3(-24, 4, 0)).Euler("ArmR/ForearmR", 3f, new Vector3(-10, 0, 0))
+        .Euler("LegL", 0, Vector3.Zero).Euler("LegR", 0, Vector3.Zero)
+        .Euler("LegL/ShinL", 0, new Vector3(6, 0, 0)).Euler("LegR/ShinR", 0, new Vector3(6, 0, 0)).Eased().Build();
 
     /// <summary>A head that jerks between wrong angles; no easing, so each turn is a snap.</summary>
     private static AnimationClip Twitch(string name, float seconds, float wildness, int seed)
@@ -108,10 +119,12 @@ public static class ClipLibrary
         return b.Euler("", seconds, Vector3.Zero).Build();
     }
 
-    /// <summary>The ghost's stare: both arms rise towards the player and the head tips to one side.</summary>
+    /// <summary>The ghost's stare: both arms rise towards the player, the elbows straightening, the hands reaching; the head tips to one side.</summary>
     private static AnimationClip Attack() => new AnimationClipBuilder("Attack", WrapMode.ClampForever)
-        .Euler("ArmL", 0, Vector3.Zero).Euler("ArmL", 1f, new Vector3(-80, 8, -6))
+        .Euler("ArmL", 0, Vector3.Zero).Euler("ArmL", 1f, new Vector3(-78, 10, -6))
         .Euler("ArmR", 0, Vector3.Zero).Euler("ArmR", 1f, new Vector3(-86, -8, 6))
+        .Euler("ArmL/ForearmL", 0, new Vector3(-25, 0, 0)).Euler("ArmL/ForearmL", 1f, new Vector3(-6, 0, 0))
+        .Euler("ArmR/ForearmR", 0, new Vector3(-20, 0, 0)).Euler("ArmR/ForearmR", 1f, new Vector3(-10, 0, 0))
         .Euler("Head", 0, Vector3.Zero).Euler("Head", 1f, new Vector3(10, 0, 24)).Eased().Build();
 
     /// <summary>The big head swelling up out of the dark.</summary>

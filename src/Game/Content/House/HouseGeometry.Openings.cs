@@ -31,9 +31,10 @@ public sealed partial class HouseGeometry
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
             float face = m + side * t, c0 = MathF.Min(face, face + side * CasingProud), c1 = MathF.Max(face, face + side * CasingProud);
-            TrimBox(alongX, mid - half - CasingWidth, mid - half, c0, c1, floor, top + CasingWidth);
-            TrimBox(alongX, mid + half, mid + half + CasingWidth, c0, c1, floor, top + CasingWidth);
-            TrimBox(alongX, mid - half, mid + half, c0, c1, top, top + CasingWidth);
+            BoxFaces faces = Casing(alongX, side);
+            TrimBox(alongX, mid - half - CasingWidth, mid - half, c0, c1, floor, top + CasingWidth, faces);
+            TrimBox(alongX, mid + half, mid + half + CasingWidth, c0, c1, floor, top + CasingWidth, faces);
+            TrimBox(alongX, mid - half, mid + half, c0, c1, top, top + CasingWidth, faces);
         }
         TrimBox(alongX, mid - half, mid - half + 0.02f, m - t, m + t, floor, top);
         TrimBox(alongX, mid + half - 0.02f, mid + half, m - t, m + t, floor, top);
@@ -57,8 +58,6 @@ public sealed partial class HouseGeometry
         TrimBox(alongX, mid - 0.02f, mid + 0.02f, m - Depth * 0.6f, m + Depth * 0.6f, sill, top);
         float transom = sill + (top - sill) * 0.68f;
         TrimBox(alongX, mid - half, mid + half, m - Depth * 0.6f, m + Depth * 0.6f, transom - 0.02f, transom + 0.02f);
-        float bar = sill + (transom - sill) * 0.5f;
-        TrimBox(alongX, mid - half, mid + half, m - 0.012f, m + 0.012f, bar - 0.01f, bar + 0.01f);
 
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
@@ -71,10 +70,11 @@ public sealed partial class HouseGeometry
                 continue;
             }
             float c0 = MathF.Min(face, face + side * CasingProud), c1 = MathF.Max(face, face + side * CasingProud);
-            TrimBox(alongX, mid - half - 0.06f, mid + half + 0.06f, MathF.Min(face, face + side * 0.06f), MathF.Max(face, face + side * 0.06f), sill - 0.03f, sill);
-            TrimBox(alongX, mid - half - CasingWidth, mid - half, c0, c1, sill, top + CasingWidth);
-            TrimBox(alongX, mid + half, mid + half + CasingWidth, c0, c1, sill, top + CasingWidth);
-            TrimBox(alongX, mid - half, mid + half, c0, c1, top, top + CasingWidth);
+            BoxFaces faces = Casing(alongX, side);
+            TrimBox(alongX, mid - half - 0.06f, mid + half + 0.06f, MathF.Min(face, face + side * 0.06f), MathF.Max(face, face + side * 0.06f), sill - 0.03f, sill, faces);
+            TrimBox(alongX, mid - half - CasingWidth, mid - half, c0, c1, sill, top + CasingWidth, faces);
+            TrimBox(alongX, mid + half, mid + half + CasingWidth, c0, c1, sill, top + CasingWidth, faces);
+            TrimBox(alongX, mid - half, mid + half, c0, c1, top, top + CasingWidth, faces);
             // The square in front of the window, on this side.
             (int fc, int fr) = alongX ? (k, line + side) : (line + side, k);
             if (PlanSymbols.FloorOf(storey[fc, fr]) != FloorKind.None) Curtains(alongX, mid, half, face, side, sill, top, Noise.Hash(fc, fr, 77));
@@ -94,12 +94,12 @@ public sealed partial class HouseGeometry
         {
             float a = mid - half + (i + 0.5f) * (2 * half / 5);
             (Vector3 min, Vector3 max) = WorldBox(alongX, a - 0.012f, a + 0.012f, across - 0.012f, across + 0.012f, sill, top);
-            iron.Box(min, max, BoxFaces.All, 0.25f);
+            iron.Box(min, max, BoxFaces.Sides, 0.25f);
         }
         foreach (float y in (ReadOnlySpan<float>)[sill + 0.3f, top - 0.3f])
         {
             (Vector3 min, Vector3 max) = WorldBox(alongX, mid - half, mid + half, across - 0.006f, across + 0.006f, y - 0.02f, y + 0.02f);
-            iron.Box(min, max, BoxFaces.All, 0.25f);
+            iron.Box(min, max, BoxFaces.All & ~(alongX ? BoxFaces.East | BoxFaces.West : BoxFaces.North | BoxFaces.South), 0.25f);
         }
     }
 
@@ -123,7 +123,7 @@ public sealed partial class HouseGeometry
 
     private static void Pleats(MeshBuilder cloth, bool alongX, float a0, float a1, float across, int side, float y0, float y1)
     {
-        int pleats = Math.Max(2, (int)MathF.Round((a1 - a0) / 0.07f));
+        int pleats = Math.Max(2, (int)MathF.Round((a1 - a0) / 0.1f));
         float width = (a1 - a0) / pleats;
         for (int i = 0; i < pleats; i++)
         {
@@ -131,7 +131,7 @@ public sealed partial class HouseGeometry
             Vector3 centre = alongX ? new Vector3(OriginX + a, (y0 + y1) / 2, OriginZ - across) : new Vector3(OriginX + across, (y0 + y1) / 2, OriginZ - a);
             Vector3 size = alongX ? new Vector3(width * 1.15f, y1 - y0, 0.012f) : new Vector3(0.012f, y1 - y0, width * 1.15f);
             var pleat = new MeshBuilder();
-            pleat.Box(-size / 2, size / 2, BoxFaces.All, 0.5f);
+            pleat.Box(-size / 2, size / 2, BoxFaces.Sides, 0.5f);
             float turn = (i % 2 == 0 ? 0.5f : -0.5f) * side;
             cloth.Append(pleat, Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(centre));
         }
@@ -150,9 +150,13 @@ public sealed partial class HouseGeometry
 
     private MeshBuilder Trim() => Surface(HouseMaterials.Trim);
 
-    private void TrimBox(bool alongX, float a0, float a1, float c0, float c1, float y0, float y1)
+    private void TrimBox(bool alongX, float a0, float a1, float c0, float c1, float y0, float y1, BoxFaces faces = BoxFaces.All)
     {
         (Vector3 min, Vector3 max) = WorldBox(alongX, a0, a1, c0, c1, y0, y1);
-        Trim().Box(min, max, BoxFaces.All, 0.5f);
+        Trim().Box(min, max, faces, 0.5f);
     }
+
+    /// <summary>The faces of a casing that can be seen: all but the one against the wall (on the far side from <paramref name="outward"/>) and the underside.</summary>
+    private static BoxFaces Casing(bool alongX, int outward) =>
+        BoxFaces.All & ~BoxFaces.Bottom & ~(alongX ? (outward < 0 ? BoxFaces.South : BoxFaces.North) : (outward < 0 ? BoxFaces.East : BoxFaces.West));
 }

@@ -27,7 +27,7 @@ public sealed partial class HouseGeometry
             GableRoof(OriginX + c0 * Cell, OriginX + c1 * Cell, OriginZ - r1 * Cell, OriginZ - r0 * Cell, WallTop(storeys - 1));
     }
 
-    private void GableRoof(float x0, float x1, float z0, float z1, float eavesY)
+    private void GableRoof(float x0, float x1, float z0, float z1, float eavesY, bool chimneys = true)
     {
         bool ridgeAlongX = x1 - x0 >= z1 - z0;
         // Work in (along, across) with the ridge along "along"; turn back to world at the end.
@@ -63,7 +63,7 @@ public sealed partial class HouseGeometry
                 plaster.PlanarQuad(left, right, rightTop, leftTop, facing);
                 plaster.PlanarQuad(leftTop, rightTop, apex, apex, facing);
             }
-            Chimney(P(end - MathF.Sign(end - (a0 + a1) / 2) * 1.2f, bMid, 0), ridgeY);
+            if (chimneys) Chimney(P(end - MathF.Sign(end - (a0 + a1) / 2) * 1.2f, bMid, 0), ridgeY);
         }
         Vector3 capMin = P(a0, bMid - 0.08f, ridgeY - 0.04f), capMax = P(a1, bMid + 0.08f, ridgeY + 0.06f);
         slate.Box(Vector3.Min(capMin, capMax), Vector3.Max(capMin, capMax));

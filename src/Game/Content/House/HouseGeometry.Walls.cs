@@ -93,6 +93,9 @@ public sealed partial class HouseGeometry
             float across = side == 0 ? m - t : m + t;
             int subAcross = line * 2 + side;
             Vector3 normal = alongX ? (side == 0 ? Vector3.UnitZ : -Vector3.UnitZ) : (side == 0 ? -Vector3.UnitX : Vector3.UnitX);
+            // Skirting runs unbroken along the stretch of this face that stands in a room, down at its floor.
+            bool atFloor = y0 <= FloorY(storey.Storey) + 0.01f;
+            float skirtFrom = float.NaN, skirtTo = float.NaN;
             for (float p = MathF.Floor(a0 / SubCell) * SubCell; p < a1; p += SubCell)
             {
                 float p0 = MathF.Max(p, a0), p1 = MathF.Min(p + SubCell, a1);
@@ -101,8 +104,18 @@ public sealed partial class HouseGeometry
                 FloorKind room = alongX ? FloorAt(storey.Storey, subAlong, subAcross) : FloorAt(storey.Storey, subAcross, subAlong);
                 float bottom = room == FloorKind.None && storey.Storey == 0 && y0 <= FloorY(0) ? TerrainY : y0;
                 WallFace(Surface(WallMaterial(room)), alongX, across, p0, p1, bottom, y1, normal);
-                if (room != FloorKind.None && y0 <= FloorY(storey.Storey) + 0.01f) Skirting(alongX, across, side == 0 ? -1 : 1, p0, p1, y0);
+                if (room != FloorKind.None && atFloor)
+                {
+                    if (float.IsNaN(skirtFrom)) skirtFrom = p0;
+                    skirtTo = p1;
+                }
+                else if (!float.IsNaN(skirtFrom))
+                {
+                    Skirting(alongX, across, side == 0 ? -1 : 1, skirtFrom, skirtTo, y0);
+                    skirtFrom = float.NaN;
+                }
             }
+            if (!float.IsNaN(skirtFrom)) Skirting(alongX, across, side == 0 ? -1 : 1, skirtFrom, skirtTo, y0);
         }
         MeshBuilder plaster = Surface(HouseMaterials.Plaster);
         BoxFaces ends = alongX ? BoxFaces.East | BoxFaces.West : BoxFaces.North | BoxFaces.South;

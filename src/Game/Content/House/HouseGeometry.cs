@@ -27,8 +27,8 @@ public sealed partial class HouseGeometry
         for (int s = 0; s < plan.Storeys.Count; s++) BuildWalls(plan.Storeys[s]);
         BuildRoofs();
         BuildTerrain();
-        BuildGrounds();
         for (int s = 0; s < plan.Storeys.Count; s++) PlaceThings(plan.Storeys[s]);
+        BuildGrounds();
     }
 
     /// <summary>Visible surfaces by material asset name.</summary>

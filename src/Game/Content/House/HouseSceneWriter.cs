@@ -93,6 +93,9 @@ public static class HouseSceneWriter
             {
                 w.Line("    set Door.tag = doorRopen");
                 w.Line("    set Door.rotation = 0 90 0");
+                // Its watcher starts knowing it is open, so the first closing is recorded.
+                w.Line("    set Door/OpenCloseDoor.doorOpen = true");
+                w.Line("    set DoorStop/enableDisableCarve.doorOpenCarve = true");
             }
         }
         w.Line();

@@ -79,9 +79,12 @@ public static class IntroVideo
             Color pane = Mix(Rgb(10, 10, 14), Rgb(230, 160, 80), lamp);
             float bars = MathF.Max(Smooth(0.0022f, 0.001f, MathF.Abs(u - WindowU)), Smooth(0.0022f, 0.001f, MathF.Abs(v - WindowV)));
             // A head and shoulders behind the glass: a shadow against the lamp, then a pale face with red eyes in the dark.
-            float figure = MathF.Max(Round(u, v, WindowU + 0.006f, WindowV - 0.004f, 0.016f, 0.003f),
-                RoundedBox(u, v, WindowU - 0.012f, WindowV + 0.01f, WindowU + 0.024f, WindowV + 0.05f, 0.008f, 0.003f));
-            Color skin = Mix(Rgb(4, 4, 5), Rgb(70, 68, 64), face);
+            float head = Round(u, v, WindowU + 0.006f, WindowV - 0.007f, 0.014f, 0.003f);
+            float body = RoundedBox(u, v, WindowU - 0.014f, WindowV + 0.008f, WindowU + 0.026f, WindowV + 0.05f, 0.012f, 0.003f);
+            float figure = MathF.Max(head, body);
+            // The face pales out of the dark from the brow down; the body stays a shadow.
+            float pallor = face * head * (0.55f + 0.45f * Smooth(WindowV - 0.017f, WindowV + 0.004f, v));
+            Color skin = Mix(Rgb(3, 3, 4), Rgb(92, 88, 80), pallor);
             pane = Mix(pane, skin, figure * shadow);
             pane = Mix(pane, Rgb(230, 40, 28), Eyes(u, v) * face);
             pane = Mix(pane, Rgb(3, 3, 5), bars * (1f - figure));
@@ -102,7 +105,7 @@ public static class IntroVideo
     }
 
     private static float Eyes(float u, float v) =>
-        MathF.Max(Round(u, v, WindowU + 0.001f, WindowV - 0.006f, 0.0028f, 0.0012f), Round(u, v, WindowU + 0.011f, WindowV - 0.006f, 0.0028f, 0.0012f));
+        MathF.Max(Round(u, v, WindowU + 0.0035f, WindowV - 0.008f, 0.0024f, 0.001f), Round(u, v, WindowU + 0.0085f, WindowV - 0.008f, 0.0024f, 0.001f));
 
     private static float Flicker(float t) => MathF.Sin(t * 23f) * MathF.Sin(t * 7.3f + 1f) * MathF.Sin(t * 3.1f);
 

@@ -25,11 +25,11 @@ public static class MeshAssets
         ("PictureFrame", PropMeshes.PictureFrame), ("Canvas", PropMeshes.Canvas), ("SideTable", PropMeshes.SideTable),
         ("DoorLeaf", PropMeshes.DoorLeaf), ("DoorFittings", PropMeshes.DoorFittings), ("Book", PropMeshes.Book), ("Key", PropMeshes.Key), ("TorchBody", TorchMeshes.Body), ("TorchBezel", TorchMeshes.Bezel), ("TorchLens", TorchMeshes.Lens),
         ("MomBody", FigureMeshes.MomBody), ("MomHead", FigureMeshes.MomHead), ("MomEyes", FigureMeshes.MomEyes),
-        ("MomArm", FigureMeshes.MomArm), ("MomLeg", FigureMeshes.MomLeg),
+        ("MomArm", FigureMeshes.MomArm), ("MomForearm", FigureMeshes.MomForearm), ("MomThigh", FigureMeshes.MomThigh), ("MomShin", FigureMeshes.MomShin),
         ("BabyBody", FigureMeshes.BabyBody), ("BabyHead", FigureMeshes.BabyHead), ("BabyEyes", FigureMeshes.BabyEyes),
-        ("BabyArm", FigureMeshes.BabyArm), ("BabyLeg", FigureMeshes.BabyLeg),
-        ("VeyraBody", FigureMeshes.VeyraBody), ("VeyraHead", FigureMeshes.VeyraHead), ("VeyraEyes", FigureMeshes.VeyraEyes),
-        ("VeyraArm", FigureMeshes.VeyraArm),
+        ("BabyArm", FigureMeshes.BabyArm), ("BabyForearm", FigureMeshes.BabyForearm), ("BabyThigh", FigureMeshes.BabyThigh), ("BabyShin", FigureMeshes.BabyShin),
+        ("VeyraBody", FigureMeshes.VeyraBody), ("VeyraHem", FigureMeshes.VeyraHem), ("VeyraHead", FigureMeshes.VeyraHead), ("VeyraEyes", FigureMeshes.VeyraEyes),
+        ("VeyraArm", FigureMeshes.VeyraArm), ("VeyraForearm", FigureMeshes.VeyraForearm),
     ];
 
     /// <summary>Counters come in runs of whole plan squares, one mesh per length.</summary>

@@ -4,7 +4,7 @@ using static Hollowmere.Game.Content.Textures.Paint;
 
 namespace Hollowmere.Game.Content.Textures;
 
-/// <summary>Paintings, the washing machine's hatch, the books and the figures' skins.</summary>
+/// <summary>Paintings, the washing machine's hatch and the books.</summary>
 public static class ArtTextures
 {
     /// <summary>An old portrait whose sitter has no eyes: a pale oval in a dark field, cracked varnish.</summary>
@@ -57,28 +57,5 @@ public static class ArtTextures
         float bands = Smooth(0.02f, 0, MathF.Abs(v - 0.2f) - 0.03f) + Smooth(0.02f, 0, MathF.Abs(v - 0.8f) - 0.03f);
         float emblem = Disc(u, v, 0.5f, 0.5f, 0.16f, 0.02f) - Disc(u, v, 0.5f, 0.5f, 0.12f, 0.02f);
         return Mix(leather, Rgb(190, 150, 70), MathX.Clamp01(bands + emblem));
-    });
-
-    /// <summary>Pale, bloodless skin with darker blotches, for the chasers.</summary>
-    public static Texture2D Skin(string name, Color tone, int seed) => Make(name, 64, 64, (u, v) =>
-    {
-        float veins = Smooth(0.015f, 0, MathF.Abs(Noise.Fractal(u, v, 6, 2, seed) - 0.5f));
-        Color c = Scale(tone, 0.85f + 0.2f * Noise.Fractal(u, v, 4, 3, seed + 1));
-        c = Mix(c, Rgb(90, 70, 96), veins * 0.5f);
-        return Mix(c, Rgb(70, 40, 36), Smooth(0.65f, 0.8f, Noise.Fractal(u, v, 3, 3, seed + 2)) * 0.5f);
-    });
-
-    /// <summary>A soiled nightdress.</summary>
-    public static Texture2D Dress() => Make("Dress", 64, 64, (u, v) =>
-    {
-        Color c = Scale(Rgb(120, 112, 100), 0.75f + 0.3f * Noise.Fractal(u, v, 4, 3, 161));
-        return Mix(c, Rgb(70, 20, 16), Smooth(0.6f, 0.75f, Noise.Fractal(u, v * 2, 3, 3, 162)) * 0.8f);
-    });
-
-    /// <summary>The ghost's shroud: pale, thin, streaked.</summary>
-    public static Texture2D Shroud() => Make("Shroud", 64, 64, (u, v) =>
-    {
-        float streak = Noise.Fractal(u, v, 12, 1, 3, 171);
-        return Mix(Rgb(200, 206, 214), Rgb(120, 130, 150), streak).WithAlpha(0.55f + 0.35f * streak);
     });
 }

@@ -65,9 +65,38 @@ public static class HudTextures
         return Mix(c, Bone, MathX.Clamp01(gear));
     }, TextureWrap.Clamp);
 
-    /// <summary>The health bar: white so the health colours tint it, with a worn edge.</summary>
-    public static Texture2D HealthBar() => Make("HealthBar", 16, 128, (u, v) =>
-        Scale(Color.White, 0.8f + 0.2f * Noise.Fractal(u, v, 2, 2, 181)).WithAlpha(RoundedBox(u, v, 0.1f, 0.01f, 0.9f, 0.99f, 0.08f, 0.03f)), TextureWrap.Clamp);
+    /// <summary>
+    /// The health bar's fill: white so the health colours tint it, shaded round like liquid in a glass tube, with
+    /// a highlight down one side and a little murk in it.
+    /// </summary>
+    public static Texture2D HealthBar() => Make("HealthBar", 32, 256, (u, v) =>
+    {
+        float across = (u - 0.5f) * 2;
+        float round = MathF.Sqrt(MathX.Clamp01(1 - across * across));
+        float shade = 0.55f + 0.45f * round + 0.25f * Smooth(0.2f, 0f, MathF.Abs(u - 0.32f));
+        float murk = 0.85f + 0.15f * Noise.Fractal(u, v, 2, 8, 2, 181);
+        return Scale(Color.White, MathX.Clamp01(shade * murk)).WithAlpha(RoundedBox(u, v, 0.18f, 0.01f, 0.82f, 0.99f, 0.3f, 0.04f));
+    }, TextureWrap.Clamp);
+
+    /// <summary>The dark glass tube the health bar drains in, rimmed in bone like the buttons.</summary>
+    public static Texture2D HealthPlate() => Make("HealthPlate", 32, 256, (u, v) =>
+    {
+        float outer = RoundedBox(u, v, 0.02f, 0.005f, 0.98f, 0.995f, 0.45f, 0.03f);
+        float inner = RoundedBox(u, v, 0.16f, 0.02f, 0.84f, 0.98f, 0.32f, 0.03f);
+        return Mix(Bone.WithAlpha(0.5f * outer), Rgb(12, 10, 10, 0.72f), inner);
+    }, TextureWrap.Clamp);
+
+    /// <summary>The health icon: a drop of blood, dark red with a pale glint, ringed like the counters' plates.</summary>
+    public static Texture2D HealthIcon() => Make("HealthIcon", 64, 64, (u, v) =>
+    {
+        float back = Disc(u, v, 0.5f, 0.5f, 0.48f, 0.03f);
+        Color c = Rgb(12, 10, 10, 0.72f * back);
+        // A round bottom drawn up to a point at the top (v grows downwards).
+        float dy = v - 0.62f, width = v < 0.62f ? 0.22f * MathX.Clamp01((v - 0.14f) / 0.48f) : MathF.Sqrt(MathX.Clamp01(0.22f * 0.22f - dy * dy));
+        float drop = Smooth(0.02f, -0.01f, MathF.Abs(u - 0.5f) - width) * (v > 0.14f && v < 0.84f ? 1f : 0f);
+        c = Mix(c, Rgb(150, 24, 20), drop);
+        return Mix(c, Bone, Disc(u, v, 0.43f, 0.62f, 0.05f, 0.03f) * drop * 0.8f);
+    }, TextureWrap.Clamp);
 
     /// <summary>A dark plate behind a counter or a sign.</summary>
     public static Texture2D Plate(string name) => Make(name, 256, 64, (u, v) =>

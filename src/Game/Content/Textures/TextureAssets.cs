@@ -42,10 +42,11 @@ public static class TextureAssets
         T("LuckaNoHead", ArtTextures.HatchEmpty);
         T("LuckaHead", ArtTextures.HatchWithHead);
         T("BookCoverTexture", ArtTextures.BookCover);
-        T("MomSkinTexture", () => ArtTextures.Skin("MomSkinTexture", Paint.Rgb(190, 182, 172), 401));
-        T("BabySkinTexture", () => ArtTextures.Skin("BabySkinTexture", Paint.Rgb(200, 180, 176), 411));
-        T("DressTexture", ArtTextures.Dress);
-        T("ShroudTexture", ArtTextures.Shroud);
+        T("MomSkinTexture", () => FigureTextures.Skin("MomSkinTexture", Paint.Rgb(150, 140, 126), 401));
+        T("BabySkinTexture", () => FigureTextures.Skin("BabySkinTexture", Paint.Rgb(160, 140, 132), 411));
+        T("VeyraSkinTexture", () => FigureTextures.Skin("VeyraSkinTexture", Paint.Rgb(150, 158, 170), 421));
+        T("DressTexture", FigureTextures.Dress);
+        T("ShroudTexture", FigureTextures.Shroud);
 
         T("TorchCookie", LightTextures.TorchCookie);
 
@@ -57,6 +58,8 @@ public static class TextureAssets
         T("MapUnfoldedButton", () => HudTextures.MapButton(unfolded: true));
         T("OptionsButton", HudTextures.OptionsButton);
         T("HealthBar", HudTextures.HealthBar);
+        T("HealthPlate", HudTextures.HealthPlate);
+        T("HealthIcon", HudTextures.HealthIcon);
         T("BookCounterPlate", () => HudTextures.CounterPlate(key: false));
         T("KeyCounterPlate", () => HudTextures.CounterPlate(key: true));
         T("SignPlate", () => HudTextures.Plate("SignPlate"));

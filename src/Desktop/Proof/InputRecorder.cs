@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using Hollowmere.Desktop.Input;
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Desktop.Runner;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Host;
+using Hollowmere.Engine.Input;
+
+namespace Hollowmere.Desktop.Proof;
+
+/// <summary>
+/// Writes the input of a run as an input script: what the window, the script or a driver reported before each
+/// frame, in the order a replay must apply it. Keys that the key tables turn into touches are written as keys, and
+/// their touches are left to the tables, so the replay makes the same touches the same way.
+/// </summary>
+public sealed class InputRecorder : IRunHook
+{
+    private static readonly string[] KeyNamesRecorded = ["Back", .. KeyNames.Reported.Select(k => k.Name).Distinct()];
+
+    private readonly TextWriter _output;
+    private readonly HashSet<string> _held = new();
+    private readonly HashSet<int> _fingersAfterFrame = new();
+    private Vector2 _look;
+    private bool _lookHeld;
+    private Vector2 _axesAfterFrame;
+    private Vector3 _tilt = new(0, 0, -1);
+    private bool _videoPlaying;
+    private bool _backPressed;
+    private bool _spacePressed;
+    private string _time = "0";
+
+    public InputRecorder(TextWriter output, string header)
+    {
+        _output = output;
+        foreach (string line in header.Split('\n')) _output.WriteLine($"# {line}");
+    }
+
+    public void BeforeFrame(World world, double clock)
+    {
+        _time = clock.ToString("R", CultureInfo.InvariantCulture);
+        InputState input = world.Input;
+        ReleaseOneFrameKeys();
+        RecordVideoSkip(world);
+        RecordKeys(input);
+        RecordTouches(input);
+        RecordLook(input);
+        if (input.Acceleration != _tilt)
+        {
+            _tilt = input.Acceleration;
+            Write($"tilt {N(_tilt.X)} {N(_tilt.Y)} {N(_tilt.Z)}");
+        }
+        _output.Flush();
+    }
+
+    public void AfterFrame(World world, double clock)
+    {
+        InputState input = world.Input;
+        _axesAfterFrame = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
+        _fingersAfterFrame.Clear();
+        for (int i = 0; i < input.TouchCount; i++) _fingersAfterFrame.Add(input.GetTouch(i).FingerId);
+        _videoPlaying = world.TryGetSystem<VideoSystem>() is { AnyPlaying: true };
+    }
+
+    /// <summary>A back press or a video skip with no key behind it is written as a key held for one frame.</summary>
+    private void ReleaseOneFrameKeys()
+    {
+        if (_backPressed) Write("key Back up");
+        if (_spacePressed) Write("key Space up");
+        _backPressed = _spacePressed = false;
+    }
+
+    // The window skips a playing video with the press that went down and reports nothing of it; a replayed
+    // press skips it the same way.
+    private void RecordVideoSkip(World world)
+    {
+        if (!_videoPlaying || world.TryGetSystem<VideoSystem>() is { AnyPlaying: true }) return;
+        Write("key Space down");
+        _spacePressed = true;
+    }
+
+    private void RecordKeys(InputState input)
+    {
+        bool backByKey = false;
+        foreach (string name in KeyNamesRecorded)
+        {
+            bool down = input.GetKey(name);
+            if (down == _held.Contains(name)) continue;
+            if (down)
+            {
+                _held.Add(name);
+                backByKey |= name is "Escape" or "Back";
+            }
+            else _held.Remove(name);
+            Write($"key {name} {(down ? "down" : "up")}");
+        }
+        if (input.BackKeyDown && !backByKey)
+        {
+            Write("key Back down");
+            _backPressed = true;
+        }
+    }
+
+    private void RecordTouches(InputState input)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Touch t = input.GetTouch(i);
+            if (t.FingerId == StickKeys.FingerId) continue;
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    // The same finger lifted and landed again within the frame.
+                    if (_fingersAfterFrame.Contains(t.FingerId)) Write($"up {t.FingerId}");
+                    Vector2 landing = t.Position - t.DeltaPosition;
+                    Write($"down {t.FingerId} {N(landing.X)} {N(landing.Y)}");
+                    if (t.DeltaPosition != Vector2.Zero) Write($"move {t.FingerId} {N(t.Position.X)} {N(t.Position.Y)}");
+                    break;
+                case TouchPhase.Moved:
+                    Write($"move {t.FingerId} {N(t.Position.X)} {N(t.Position.Y)}");
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    // Landed and lifted within the frame.
+                    if (!_fingersAfterFrame.Contains(t.FingerId))
+                    {
+                        Vector2 start = t.Position - t.DeltaPosition;
+                        Write($"down {t.FingerId} {N(start.X)} {N(start.Y)}");
+                    }
+                    if (t.DeltaPosition != Vector2.Zero) Write($"move {t.FingerId} {N(t.Position.X)} {N(t.Position.Y)}");
+                    Write($"{(t.Phase == TouchPhase.Ended ? "up" : "cancel")} {t.FingerId}");
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A replayed look holds its value until the next look line, and "look 0 0" lets the axes keep what the frame
+    /// left in them; a line is written whenever the axes now differ from what the replay would have.
+    /// </summary>
+    private void RecordLook(InputState input)
+    {
+        var axes = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
+        Vector2 replayed = _lookHeld ? _look : _axesAfterFrame;
+        if (axes == replayed) return;
+        _look = axes;
+        _lookHeld = axes != Vector2.Zero;
+        Write($"look {N(axes.X)} {N(axes.Y)}");
+    }
+
+    private void Write(string line) => _output.WriteLine($"{_time} {line}");
+
+    private static string N(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+}

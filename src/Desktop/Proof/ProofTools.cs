@@ -1,0 +1,67 @@
+using System.Globalization;
+using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Runner;
+
+namespace Hollowmere.Desktop.Proof;
+
+/// <summary>The hooks the command line asked for (a monkey, a recorder, a state log) and the files they write.</summary>
+public sealed class ProofTools : IDisposable
+{
+    private readonly List<TextWriter> _files = new();
+
+    public ProofTools(RunOptions options, int seed)
+    {
+        var hooks = new List<IRunHook>();
+        // Drivers first, so the recorder sees their input.
+        if (options.Monkey is int monkeySeed) hooks.Add(new Monkey(monkeySeed, options.MonkeyEvents, new PlayChecks(options.MonkeyFrameLimit)));
+        if (options.Record is { } record) hooks.Add(new InputRecorder(Create(record), ReplayHeader(options, seed)));
+        if (options.Hashes is { } hashes) hooks.Add(new HashLog(Create(hashes)));
+        Hooks = hooks;
+        PlaysOnPastQuit = options.KeepRunning || options.Monkey is not null;
+    }
+
+    public const string QuitIgnored = "the game asked to quit; the run plays on";
+
+    public IReadOnlyList<IRunHook> Hooks { get; }
+
+    /// <summary>Random taps find the quit dialog's yes sooner or later; a monkey run spends its whole budget anyway.</summary>
+    public bool PlaysOnPastQuit { get; private init; }
+
+    /// <summary>A window that records counts each frame as exactly one headless frame, so its script replays headless.</summary>
+    public static bool FixesFrameTime(RunOptions options) => options.Record is not null && !options.Headless;
+
+    /// <summary>The options a replay needs besides the script; the recording's first lines say them.</summary>
+    private static string ReplayHeader(RunOptions options, int seed)
+    {
+        var words = new List<string> { "--headless", "--seed", seed.ToString(CultureInfo.InvariantCulture) };
+        if (options.Scene is { } scene) words.AddRange(["--scene", scene]);
+        if (options.Difficulty != Difficulty.None) words.AddRange(["--difficulty", options.Difficulty.ToString().ToLowerInvariant()]);
+        if (options.KeepRunning || options.Monkey is not null) words.Add("--keep-running");
+        words.AddRange(["--fps", options.Fps.ToString(CultureInfo.InvariantCulture)]);
+        words.AddRange(["--width", options.Width.ToString(CultureInfo.InvariantCulture), "--height", options.Height.ToString(CultureInfo.InvariantCulture)]);
+        return $"Input recorded by Hollowmere. Replay it with:\n{string.Join(' ', words)} --script THIS-FILE";
+    }
+
+    private StreamWriter Create(string path)
+    {
+        try
+        {
+            var writer = new StreamWriter(path, append: false) { NewLine = "\n" };
+            _files.Add(writer);
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RunRefusedException($"{path}: cannot write the file: {e.Message}", ExitCodes.CannotCreate);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (TextWriter file in _files)
+        {
+            try { file.Dispose(); }
+            catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Rendering;
+using EngineColor = Hollowmere.Engine.Color;
+
+namespace Hollowmere.Desktop.Tests;
+
+/// <summary>The torch as the game holds it, drawn in a real window: how close it may come, what it shades, what it cuts.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class TorchLightTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("hollowmere-torch-").FullName;
+    private readonly World _world = new();
+    private readonly GameObject _eye;
+    private readonly GameObject _wall;
+
+    public TorchLightTests()
+    {
+        _eye = new GameObject(_world, Camera.MainCameraName) { Tag = Camera.MainCameraTag };
+        _eye.Transform.Position = new Vector3(0, 1.6f, 0);
+        Camera camera = _eye.AddComponent<Camera>();
+        camera.FieldOfView = 65;
+        camera.Near = 0.1f;
+        // Held below and right of the eye and reaching ahead of it, as in the player's hand.
+        var beam = new GameObject(_world, "Beam");
+        beam.Transform.SetParent(_eye.Transform, worldPositionStays: false);
+        beam.Transform.LocalPosition = new Vector3(0.28f, -0.24f, 0.69f);
+        Light torch = beam.AddComponent<Light>();
+        torch.Type = LightType.Spot;
+        torch.Intensity = 7;
+        torch.Range = 16;
+        torch.SpotAngle = 70;
+        torch.InnerSpotAngle = 20;
+        torch.Spill = 0.2f;
+        torch.Shadows = true;
+        _wall = Box("Wall", new Vector3(0, 1.6f, 3), new Vector3(8, 4, 0.1f), EngineColor.White);
+    }
+
+    [WindowFact]
+    public void AWhiteWallAtArmsLengthClipsNothingAndAPostShadowsItOnlyWithShadowsOn()
+    {
+        using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "torch test" });
+
+        _wall.Transform.Position = new Vector3(0, 1.6f, 0.45f);
+        PixelImage close = Shot(platform, "close.png");
+        Assert.Equal(0, Clipped(close));
+        // Low and right of the eye, the spot lands low and right on so near a wall.
+        Assert.True(close.Brightness(960, 620, 40, 40) > 150, "the hot spot should be bright");
+
+        // A post 1.5 m ahead; the torch, low and right of the eye, throws its shadow left of it on a wall at 3 m.
+        _wall.Transform.Position = new Vector3(0, 1.6f, 3);
+        Box("Post", new Vector3(0, 1.6f, 1.5f), new Vector3(0.2f, 4, 0.2f), EngineColor.White);
+        PixelImage shadowed = Shot(platform, "shadow.png");
+        _world.GetSystem<RenderSettings>().Shadows = false;
+        PixelImage unshadowed = Shot(platform, "no-shadow.png");
+
+        double inShadow = shadowed.Brightness(566, 380, 14, 40), withoutShadow = unshadowed.Brightness(566, 380, 14, 40);
+        Assert.True(inShadow < withoutShadow * 0.5, $"behind the post {inShadow:F0}, without shadows {withoutShadow:F0}");
+        // Right of the post the wall is lit alike either way: no acne on it, nothing lifted off.
+        Assert.InRange(shadowed.Brightness(720, 380, 14, 40), unshadowed.Brightness(720, 380, 14, 40) * 0.9, 255);
+    }
+
+    [WindowFact]
+    public void WhatTheCameraCarriesIsDrawnOverAWallItReachesBehind()
+    {
+        using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "held torch test" });
+        var held = new GameObject(_world, "Held");
+        held.Transform.SetParent(_eye.Transform, worldPositionStays: false);
+        held.Transform.LocalPosition = new Vector3(0, 0, 0.6f);
+        MeshRenderer r = held.AddComponent<MeshRenderer>();
+        r.Mesh = MeshShapes.Box(new Vector3(0.1f, 0.1f, 0.1f), EngineColor.White);
+        r.SharedMaterial = new Material("lens") { Color = EngineColor.Black, Emission = new EngineColor(0.1f, 0.9f, 0.1f) };
+        // The wall stands closer than the held box: by depth alone it would hide it.
+        _wall.Transform.Position = new Vector3(0, 1.6f, 0.42f);
+
+        (int red, int green, int blue) = Shot(platform, "held.png").At(640, 360);
+        Assert.True(green > 150 && green > red + 60 && green > blue + 60, $"the centre shows ({red}, {green}, {blue}) instead of the held box");
+    }
+
+    private GameObject Box(string name, Vector3 at, Vector3 size, EngineColor color)
+    {
+        var o = new GameObject(_world, name);
+        o.Transform.Position = at;
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = MeshShapes.Box(size, EngineColor.White);
+        r.SharedMaterial = new Material(name) { Color = color };
+        return o;
+    }
+
+    private PixelImage Shot(RaylibPlatform platform, string file)
+    {
+        WindowRun.Frames(platform, _world, 3);
+        string path = Path.Combine(_temp, file);
+        Assert.True(platform.Screenshot(path));
+        return WindowRun.Load(path);
+    }
+
+    private static int Clipped(PixelImage image)
+    {
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                (int r, int g, int b) = image.At(x, y);
+                if (r >= 254 || g >= 254 || b >= 254) count++;
+            }
+        return count;
+    }
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+}

@@ -25,9 +25,7 @@ public abstract class DifficultyButton : TapButton
     protected override void Fire()
     {
         (bool easy, bool medium, bool hard) = Flags;
-        BetweenScenesValues.difficultyEasy = easy;
-        BetweenScenesValues.difficultyMedium = medium;
-        BetweenScenesValues.difficultyHard = hard;
+        BetweenScenesValues.Choose(easy, medium, hard);
         Click(ljudHolder);
         Off(backButton);
         Off(hardButton);

@@ -16,6 +16,7 @@ public static class Program
         ["scene"] = Scenes.SceneBenchmarks.Run,
         ["warmup"] = Scenes.WarmupBenchmark.Run,
         ["ghost"] = Scenes.GhostBenchmark.Run,
+        ["chasers"] = Scenes.ChaserBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -40,6 +40,8 @@ public static class OptionParser
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
+          --no-shadows             the torch casts no shadows (faster on a slow machine)
+          --no-antialiasing        edges are not smoothed (faster on a slow machine)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
           --screenshot FILE        save the last frame as a PNG (in a window)
@@ -87,6 +89,8 @@ public static class OptionParser
                 case "--stats": NoValue(); o = o with { Stats = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
+                case "--no-shadows": NoValue(); o = o with { NoShadows = true }; break;
+                case "--no-antialiasing": NoValue(); o = o with { NoAntiAliasing = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;

@@ -53,7 +53,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         Raylib.SetTargetFPS(options.TargetFps);
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _scene = new SceneRenderer(_meshes, _textures);
+        _scene = new SceneRenderer(_meshes, _textures) { ShadowsAllowed = options.Shadows };
         _smoothing = new EdgeSmoothing(options.Width, options.Height);
         _gui = new ScreenGuiRenderer(_textures);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -157,7 +157,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)
         {
-            if (world.GetSystem<RenderSettings>().AntiAliasing)
+            if (_options.AntiAliasing && world.GetSystem<RenderSettings>().AntiAliasing)
             {
                 Raylib.BeginTextureMode(_smoothing.Scene);
                 _scene.Draw(world, _options.Width, _options.Height);

@@ -27,7 +27,7 @@ public static class MaterialAssets
         M(HouseMaterials.TileFloor, "TileFloorTexture");
         M(HouseMaterials.TileWall, "TileWallTexture");
         M(HouseMaterials.ConcreteFloor, "ConcreteFloorTexture", 0.5f);
-        M(HouseMaterials.ConcreteWall, "ConcreteWallTexture", 0.5f);
+        M(HouseMaterials.ConcreteWall, "ConcreteWallTexture");
         M(HouseMaterials.Plaster, "PlasterTexture", 0.5f);
         M(HouseMaterials.Ceiling, "CeilingTexture", 0.5f);
         M(HouseMaterials.Terrain, "TerrainTexture");

@@ -136,13 +136,13 @@ public static class SurfaceTextures
         });
     }
 
-    /// <summary>Block walls of the cellar and service rooms: 50 × 25 cm blocks in running bond, sunk mortar, salt stains; spans 2 m.</summary>
+    /// <summary>Block walls of the cellar and service rooms: 50 × 25 cm blocks in running bond, sunk mortar, salt stains; spans 1 m, as regular as the blocks themselves.</summary>
     public static Texture2D ConcreteWall()
     {
-        NoiseField faceField = new(8, 8, 4, 62, 2), saltField = new(5, 1, 3, 64, 2);
-        return Make("ConcreteWall", 2 * TexelsPerMetre, 2 * TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+        NoiseField faceField = new(4, 4, 4, 62, 2), saltField = new(3, 1, 3, 64, 2);
+        return Make("ConcreteWall", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
         {
-            const int Courses = 8, Blocks = 4;
+            const int Courses = 4, Blocks = 2;
             int course = (int)(v * Courses);
             float inCourse = v * Courses - course;
             float shifted = u * Blocks + (course % 2) * 0.5f;
@@ -152,7 +152,7 @@ public static class SurfaceTextures
             float mortar = Smooth(0.015f, 0.04f, edge);
             Color blockColour = Scale(Rgb(108, 110, 110), 0.85f + 0.2f * Noise.Hash(block % Blocks, course, 61));
             float face = faceField.At(u, v);
-            float pores = Smooth(0.7f, 0.8f, Noise.Value(u * 256, v * 256, 256, 63));
+            float pores = Smooth(0.7f, 0.8f, Noise.Value(u * 128, v * 128, 128, 63));
             blockColour = Scale(blockColour, (0.82f + 0.25f * face) * (1 - 0.25f * pores));
             blockColour = Mix(blockColour, Rgb(150, 150, 142), Smooth(0.6f, 0.8f, saltField.At(u, v)) * 0.4f);
             return Mix(Scale(Rgb(70, 70, 66), 0.85f + 0.2f * face), blockColour, mortar);

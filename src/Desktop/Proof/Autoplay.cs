@@ -36,6 +36,7 @@ public sealed class Autoplay(Action quit) : IRunHook
     private const float TurnDegreesPerSecond = 270f;
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 2.5f;
+    private const float FleeDistance = 7f;
     private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
 
     private readonly NavMeshPath _path = new();
@@ -44,6 +45,11 @@ public sealed class Autoplay(Action quit) : IRunHook
     private int _corner;
     private bool _lift;
     private int _books;
+    private readonly NavMeshPath _fleePath = new();
+    private Vector3? _fleeTo;
+    private double _fleeReplanAt;
+    private float _lastHealth = float.NaN;
+    private float _ghostHarm, _chaserHarm;
     private double _replanAt;
     private double _progressAt;
     private float _bestDistance = float.MaxValue;
@@ -74,7 +80,9 @@ public sealed class Autoplay(Action quit) : IRunHook
             return;
         }
         _sceneSeen = true;
-        if (world.FindObjectOfType<PlayerHealth>() is { } health && (health.playerIsDead || health.deadPlayer))
+        PlayerHealth? health = world.FindObjectOfType<PlayerHealth>();
+        if (health is not null) CountHarm(world, health);
+        if (health is not null && (health.playerIsDead || health.deadPlayer))
         {
             Finish(world, AutoplayEnd.Died);
             return;
@@ -86,7 +94,8 @@ public sealed class Autoplay(Action quit) : IRunHook
         }
 
         // Dark, the player is seen from 2 m instead of 20 and the ghost cannot drain; a bot needs no light to plan.
-        if (world.FindObjectOfType<FlashlightButton>() is { flashlightOn: true } torch && clock >= _tapAt
+        // (The button's flashlightOn is true while the torch is off, as the game names it.)
+        if (world.FindObjectOfType<FlashlightButton>() is { flashlightOn: false } torch && clock >= _tapAt
             && torch.GetComponent<ScreenTexture>() is { } face)
         {
             input.TouchDown(TapFinger, face.ScreenRect.Center);
@@ -94,6 +103,7 @@ public sealed class Autoplay(Action quit) : IRunHook
             _tapAt = clock + 0.4;
         }
         if (world.FindObjectOfType<OpenDoor>()?.bookCounter.GetComponent<CountBooks>() is { } counter) _books = counter.books;
+        if (NearestChaser(world, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
         if (_target is null || !Wanted(world, _target) || clock >= _replanAt) Plan(world, player.Transform.Position);
 
         // The ghost drains while watched: a glimpse of her turns the view away until she is out of sight.
@@ -158,6 +168,16 @@ public sealed class Autoplay(Action quit) : IRunHook
     }
 
     public void AfterFrame(World world, double clock) { }
+
+    /// <summary>What the health lost since the last frame went to: the ghost's drain while she stares, else a chaser.</summary>
+    private void CountHarm(World world, PlayerHealth health)
+    {
+        float lost = _lastHealth - health.health;
+        _lastHealth = health.health;
+        if (!(lost > 0f) || health.deadPlayer) return;
+        if (world.FindObjectOfType<NPCMovement>() is { veyraSeePlayer: true }) _ghostHarm += lost;
+        else _chaserHarm += lost;
+    }
 
     /// <summary>The nearest thing worth walking to that the navigation mesh reaches.</summary>
     private void Plan(World world, Vector3 from)
@@ -243,6 +263,61 @@ public sealed class Autoplay(Action quit) : IRunHook
         for (Transform? t = o.Transform; t is not null; t = t.Parent)
             if (t == root.Transform) return true;
         return false;
+    }
+
+    /// <summary>The nearest chaser within <see cref="FleeDistance"/>, or null.</summary>
+    private static Vector3? NearestChaser(World world, Vector3 from)
+    {
+        Vector3? nearest = null;
+        float best = FleeDistance;
+        foreach (GameObject o in world.Objects.All)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<AIfollow>() is null && o.GetComponent<AIfollow2>() is null) continue;
+            float d = Vector3.Distance(o.Transform.Position, from);
+            if (d < best)
+            {
+                best = d;
+                nearest = o.Transform.Position;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>
+    /// Runs from a chaser that came near: to the point of the mesh around that lies farthest from it by a path that
+    /// does not start toward it. False when nowhere is better than where the player stands.
+    /// </summary>
+    private bool Flee(World world, InputState input, CameraFollowExample look, Camera camera, Vector3 from, Vector3 chaser)
+    {
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        if (_clock >= _fleeReplanAt)
+        {
+            _fleeReplanAt = _clock + ReplanSeconds;
+            float bestScore = Vector3.Distance(from, chaser);
+            _fleeTo = null;
+            for (int i = 0; i < 16; i++)
+            {
+                float angle = i * MathF.Tau / 16;
+                Vector3 probe = from + 8f * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+                if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
+                if (!navigation.CalculatePath(from, hit.Position, _fleePath) || _fleePath.Status != NavMeshPathStatus.Complete || _fleePath.CornerCount < 2) continue;
+                Vector3 first = _fleePath.Corners[1] - from;
+                if (Vector3.Dot(Vector3.Normalize(Flat(first)), Vector3.Normalize(Flat(chaser - from))) > 0.3f) continue;
+                float score = Vector3.Distance(hit.Position, chaser) - 0.3f * _fleePath.Length;
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    _fleeTo = _fleePath.Corners[1];
+                }
+            }
+        }
+        if (_fleeTo is not Vector3 to) return false;
+        Vector3 eye = camera.Transform.Position;
+        bool facing = Aim(world, input, look, camera, new Vector3(to.X, eye.Y, to.Z), tolerance: 35f);
+        Walk(input, facing);
+        if (Vector3.Distance(Flat(from), Flat(to)) < 0.6f) _fleeReplanAt = _clock;
+        return true;
     }
 
     /// <summary>Where the ghost is, if she is in the view's cone; walls do not hide her from her own rule.</summary>
@@ -332,7 +407,7 @@ public sealed class Autoplay(Action quit) : IRunHook
         End = end;
         EndTime = _clock;
         Walk(world.Input, false);
-        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {end.ToString().ToLowerInvariant()} after {_clock:0.0} s with {_books} books");
+        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {end.ToString().ToLowerInvariant()} after {_clock:0.0} s with {_books} books; health lost to the ghost {_ghostHarm:0}, to the chasers {_chaserHarm:0}");
         world.Log.Info(Summary);
         quit();
     }

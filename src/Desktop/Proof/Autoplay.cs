@@ -10,6 +10,7 @@ using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Health;
 using Hollowmere.Game.Interaction;
+using Hollowmere.Game.Menus;
 using Hollowmere.Game.Player;
 
 namespace Hollowmere.Desktop.Proof;
@@ -29,7 +30,7 @@ public enum AutoplayEnd
 /// the navigation mesh to the nearest book or key it can reach, taps whatever stands in the way (doors, the doors
 /// of wardrobes and cabinets), unlocks locked doors once it holds a key, and leaves by the exit with eight books.
 /// </summary>
-public sealed class Autoplay(Action quit) : IRunHook
+public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 {
     private const float Reach = 3.4f;
     private const int TapFinger = 7;
@@ -69,13 +70,20 @@ public sealed class Autoplay(Action quit) : IRunHook
         InputState input = world.Input;
         if (_lift) input.TouchUp(TapFinger);
         _lift = false;
+        if (End != AutoplayEnd.Playing && playsOn && world.Scenes.ActiveScene == "Menu") Restart();
         if (End != AutoplayEnd.Playing) return;
         GameObject? player = world.FindWithTag("Player");
         Camera? camera = Camera.Main(world);
         CameraFollowExample? look = world.FindObjectOfType<CameraFollowExample>();
+        if (world.Scenes.ActiveScene == "Menu")
+        {
+            if (_sceneSeen) Finish(world, AutoplayEnd.Died);
+            Walk(input, false);
+            PlayFromMenu(world);
+            return;
+        }
         if (player is null || camera is null || look is null || world.Time.TimeScale == 0f)
         {
-            if (_sceneSeen && world.Scenes.ActiveScene != "Scene") Finish(world, AutoplayEnd.Died);
             Walk(input, false);
             return;
         }
@@ -168,6 +176,48 @@ public sealed class Autoplay(Action quit) : IRunHook
     }
 
     public void AfterFrame(World world, double clock) { }
+
+    /// <summary>Games played to their end so far, and how each ended.</summary>
+    public List<string> Games { get; } = new();
+
+    /// <summary>In the menu: skip the intro, then Play, then the first difficulty showing, each by a tap.</summary>
+    private void PlayFromMenu(World world)
+    {
+        if (_clock < _tapAt) return;
+        if (world.TryGetSystem<Engine.Host.VideoSystem>() is { AnyPlaying: true })
+        {
+            TapAt(world, new Vector2(world.ScreenWidth / 2f, world.ScreenHeight / 2f));
+            return;
+        }
+        TapButton? button = Showing<DifficultyButton>(world) ?? Showing<ClickPlayButton>(world);
+        if (button?.GetComponent<ScreenTexture>() is { } face) TapAt(world, face.ScreenRect.Center);
+    }
+
+    private static TapButton? Showing<T>(World world) where T : TapButton
+    {
+        foreach (GameObject o in world.Objects.All)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<T>() is { Enabled: true } b) return b;
+        return null;
+    }
+
+    private void TapAt(World world, Vector2 at)
+    {
+        world.Input.TouchDown(TapFinger, at);
+        _lift = true;
+        _tapAt = _clock + 0.5;
+    }
+
+    private void Restart()
+    {
+        End = AutoplayEnd.Playing;
+        _sceneSeen = false;
+        _target = null;
+        _skipUntil.Clear();
+        _books = 0;
+        _ghostHarm = _chaserHarm = 0;
+        _lastHealth = float.NaN;
+        _fleeTo = null;
+    }
 
     /// <summary>What the health lost since the last frame went to: the ghost's drain while she stares, else a chaser.</summary>
     private void CountHarm(World world, PlayerHealth health)
@@ -409,7 +459,8 @@ public sealed class Autoplay(Action quit) : IRunHook
         Walk(world.Input, false);
         Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {end.ToString().ToLowerInvariant()} after {_clock:0.0} s with {_books} books; health lost to the ghost {_ghostHarm:0}, to the chasers {_chaserHarm:0}");
         world.Log.Info(Summary);
-        quit();
+        Games.Add(Summary);
+        if (!playsOn) quit();
     }
 
     public void TimeUp(World world)

@@ -457,7 +457,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         End = end;
         EndTime = _clock;
         Walk(world.Input, false);
-        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {end.ToString().ToLowerInvariant()} after {_clock:0.0} s with {_books} books; health lost to the ghost {_ghostHarm:0}, to the chasers {_chaserHarm:0}");
+        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {(end == AutoplayEnd.TimedOut ? "timed out" : end.ToString().ToLowerInvariant())} after {_clock:0.0} s with {_books} books; health lost to the ghost {_ghostHarm:0}, to the chasers {_chaserHarm:0}");
         world.Log.Info(Summary);
         Games.Add(Summary);
         if (!playsOn) quit();

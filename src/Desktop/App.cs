@@ -101,6 +101,7 @@ public static class App
         // The first scene's file is read and its assets made while the platform and the window come up.
         holder.PrepareAhead(firstScene);
         ApplyDifficulty(options.Difficulty);
+        StartingOptions.Apply(options);
 
         using IPlatform platform = MakePlatform(options);
         using Stream? dumpStream = options.Dump is null ? null : CreateOutput(options.Dump);

@@ -119,6 +119,7 @@ public static class App
             Hooks = proof.Hooks,
         });
         platform.Attach(world);
+        proof.QuitWith(platform.RequestQuit);
         var host = new HostActivity(world, proof.PlaysOnPastQuit ? () => world.Log.Info(ProofTools.QuitIgnored) : platform.RequestQuit);
         world.GetSystem<HostBridge>().CurrentActivity = host;
         if (dump is not null)
@@ -130,6 +131,7 @@ public static class App
             host.Called += call => journal.RecordHostCall(call.Frame, call.Method);
         }
         runner.Run(firstScene);
+        proof.Finish(world);
         return stats is null ? ExitCodes.Ok : Print(output, errors, stats.ToJson());
     }
 

@@ -30,6 +30,8 @@ public static class OptionParser
                                    a look holds until the next look line ('look 0 0' lets go), as a key until its up
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
+          --autoplay               the automated player plays; the run ends when it wins or dies, with one line
+                                   saying how it ended
           --record FILE            write the run's input as a script; with the same seed it replays the run
                                    exactly (a window then counts every frame as 1/fps s)
           --hashes FILE            write a hash of the game's state once a second, to compare two runs
@@ -109,6 +111,7 @@ public static class OptionParser
                 case "--no-antialiasing": NoValue(); o = o with { NoAntiAliasing = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
+                case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
                 case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;

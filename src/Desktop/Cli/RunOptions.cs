@@ -38,6 +38,8 @@ public sealed record RunOptions
     public string? Screenshot { get; init; }
     /// <summary>Write the game's icon to this PNG and do nothing else.</summary>
     public string? WriteIcon { get; init; }
+    /// <summary>The automated player plays the game.</summary>
+    public bool Autoplay { get; init; }
     /// <summary>The player's options at start (null leaves the game's default); nothing of them is saved.</summary>
     public float? FieldOfView { get; init; }
     public bool InvertY { get; init; }

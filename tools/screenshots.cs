@@ -221,7 +221,7 @@ internal static class PlaceFinder
         return new Shot("", best, YawTowards(best, frame.Position));
     }
 
-    /// <summary>Out on the ground well in front of the entrance, looking at the house.</summary>
+    /// <summary>Out on the ground in front of the entrance, as far back as the ground goes (up to 12 m), looking at the house.</summary>
     private static Shot? Outside(PhysicsWorld physics, World world)
     {
         GameObject? entrance = world.FindWithTag("enterDoor");
@@ -231,9 +231,13 @@ internal static class PlaceFinder
         Vector3 door = entrance.Transform.Parent?.Position ?? entrance.Transform.Position;
         Vector3 outward = entrance.Transform.Forward;
         if (Vector3.Dot(outward, door - centre) < 0) outward = -outward;
-        Vector3 at = door + outward * 16f;
-        Vector3 feet = Floor(physics, at, door.Y + 3f) ?? new Vector3(at.X, door.Y, at.Z);
-        return new Shot("", feet, YawTowards(feet, door));
+        Vector3? feet = null;
+        for (float d = 2f; d <= 12f; d += 0.5f)
+        {
+            if (Floor(physics, door + outward * d, door.Y + 3f) is not Vector3 ground) break;
+            feet = ground;
+        }
+        return feet is Vector3 at ? new Shot("", at, YawTowards(at, door)) : null;
     }
 
     /// <summary>
@@ -280,7 +284,9 @@ internal static class ShotScript
             Shot shot = shots[i];
             float t = Start + i * Step;
             s.AppendLine($"# {shot.Name}");
-            s.AppendLine(Line(t, "place Player", shot.Feet, shot.Yaw));
+            // Put back every tenth of a second too, so that where no floor holds the player (out on open ground
+            // past the terrain's collider) the shot is still taken from the place.
+            for (float k = 0; k <= Settle; k += 0.1f) s.AppendLine(Line(t + k, "place Player", shot.Feet, shot.Yaw));
             s.AppendLine(FormattableString.Invariant($"{t:F2} set \"Main Camera\".CameraFollowExample.rotationx {shot.Pitch:F1}"));
             // A figure is put back every frame-ish while the player settles, so its own walk cannot take it away.
             foreach (string figure in new[] { "Mom", "Baby", "Veyra" })

@@ -101,6 +101,7 @@ public static class App
         // The first scene's file is read and its assets made while the platform and the window come up.
         holder.PrepareAhead(firstScene);
         ApplyDifficulty(options.Difficulty);
+        StartingOptions.Apply(options);
 
         using IPlatform platform = MakePlatform(options);
         using Stream? dumpStream = options.Dump is null ? null : CreateOutput(options.Dump);
@@ -118,6 +119,7 @@ public static class App
             Hooks = proof.Hooks,
         });
         platform.Attach(world);
+        proof.QuitWith(platform.RequestQuit);
         var host = new HostActivity(world, proof.PlaysOnPastQuit ? () => world.Log.Info(ProofTools.QuitIgnored) : platform.RequestQuit);
         world.GetSystem<HostBridge>().CurrentActivity = host;
         if (dump is not null)
@@ -129,6 +131,7 @@ public static class App
             host.Called += call => journal.RecordHostCall(call.Frame, call.Method);
         }
         runner.Run(firstScene);
+        proof.Finish(world);
         return stats is null ? ExitCodes.Ok : Print(output, errors, stats.ToJson());
     }
 

@@ -9,7 +9,8 @@ public sealed class MenuWindowTests
     {
         using var app = AppProcess.Start("--mute", "--seconds", "20");
         string window = Xdotool.WindowOf(app);
-        Thread.Sleep(700);
+        // The window opens before the menu is read; a click in that gap would not reach the intro.
+        Thread.Sleep(2500);
         // Window pixels from the top: the 1280 × 720 screen fills the window. The first click skips the intro.
         void Click(int x, int y) => Xdotool.Run("mousemove", "--window", window, x.ToString(), y.ToString(),
             "sleep", "0.15", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.4");

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Hollowmere.Desktop.Platform;
+using Hollowmere.Game.Options;
+using Hollowmere.Game.Player;
 
 namespace Hollowmere.Desktop.Cli;
 
@@ -22,11 +25,13 @@ public static class OptionParser
                                      T down ID X Y | T move ID X Y | T up ID | T cancel ID | T tap X Y
                                      T key NAME down|up | T look H V | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
-                                     T dump LABEL | T shot FILE
+                                     T dump LABEL | T shot FILE | T focus in|out
                                    T in unscaled seconds since start, pixels from the lower-left corner;
                                    a look holds until the next look line ('look 0 0' lets go), as a key until its up
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
+          --autoplay               the automated player plays; the run ends when it wins or dies, with one line
+                                   saying how it ended
           --record FILE            write the run's input as a script; with the same seed it replays the run
                                    exactly (a window then counts every frame as 1/fps s)
           --hashes FILE            write a hash of the game's state once a second, to compare two runs
@@ -40,8 +45,23 @@ public static class OptionParser
           --width W, --height H    the screen size the game sees (default: 1280 x 720)
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
+          --no-shadows             the torch casts no shadows (faster on a slow machine)
+          --no-antialiasing        edges are not smoothed (faster on a slow machine)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
+
+        The player's options at start (they can be changed in the options panel; none is saved):
+          --fov DEGREES            field of view, 60 to 100 (default: 65)
+          --invert-y               pushing the mouse or the stick forward looks down
+          --sensitivity N          look sensitivity on the options slider's scale, 10 to 600 (default: 150)
+          --volume PERCENT         master volume, 0 to 100 (default: 100)
+          --music-volume PERCENT   music volume, 0 to 100 (default: 100)
+          --effects-volume PERCENT effects volume, 0 to 100 (default: 100)
+          --brightness B           0.5 to 2; 1 shows the picture as drawn (default: 1)
+          --no-head-bob            the camera does not bob while walking
+          --captions               captions for the sounds of danger, with where they come from
+          --bind ACTION=KEY        bind a key: forward, back, left, right, use, flashlight, map, options, pause
+                                   (defaults W S A D E F M Tab Escape); a key already in use is refused
           --screenshot FILE        save the last frame as a PNG (in a window)
           --assembly FILE          also look up scene component classes in this .NET assembly
           --write-icon FILE        write the game's icon as a PNG (for a desktop entry) and exit
@@ -87,8 +107,11 @@ public static class OptionParser
                 case "--stats": NoValue(); o = o with { Stats = true }; break;
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
+                case "--no-shadows": NoValue(); o = o with { NoShadows = true }; break;
+                case "--no-antialiasing": NoValue(); o = o with { NoAntiAliasing = true }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
+                case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
                 case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;
@@ -106,6 +129,16 @@ public static class OptionParser
                 case "--seed": o = o with { Seed = Whole(name, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--width": o = o with { Width = Whole(name, Value(), 16, 16_384) }; break;
                 case "--height": o = o with { Height = Whole(name, Value(), 16, 16_384) }; break;
+                case "--invert-y": NoValue(); o = o with { InvertY = true }; break;
+                case "--captions": NoValue(); o = o with { Captions = true }; break;
+                case "--no-head-bob": NoValue(); o = o with { NoHeadBob = true }; break;
+                case "--fov": o = o with { FieldOfView = Number(name, Value(), PlayerOptions.MinFieldOfView, PlayerOptions.MaxFieldOfView, "degrees") }; break;
+                case "--sensitivity": o = o with { Sensitivity = Number(name, Value(), SensitivitySlider.MinValue, SensitivitySlider.MaxValue, "") }; break;
+                case "--volume": o = o with { Volume = Number(name, Value(), 0, 100, "percent") / 100f }; break;
+                case "--music-volume": o = o with { MusicVolume = Number(name, Value(), 0, 100, "percent") / 100f }; break;
+                case "--effects-volume": o = o with { EffectsVolume = Number(name, Value(), 0, 100, "percent") / 100f }; break;
+                case "--brightness": o = o with { Brightness = Number(name, Value(), PlayerOptions.MinBrightness, PlayerOptions.MaxBrightness, "") }; break;
+                case "--bind": o = o with { Bindings = [.. o.Bindings, ParseBinding(Value())] }; break;
                 case "--difficulty": o = o with { Difficulty = ParseDifficulty(Value()) }; break;
                 default: throw new UsageException($"unknown option '{name}'");
             }
@@ -138,6 +171,40 @@ public static class OptionParser
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
             throw new UsageException($"{name} expects a whole number from {min} to {max}, not '{value}'");
         return n;
+    }
+
+    private static float Number(string name, string value, float min, float max, string unit)
+    {
+        string what = unit.Length > 0 ? $"a number of {unit} from {min:0.##} to {max:0.##}" : $"a number from {min:0.##} to {max:0.##}";
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || !float.IsFinite(n) || n < min || n > max)
+            throw new UsageException($"{name} expects {what}, not '{value}'");
+        return n;
+    }
+
+    /// <summary>The words --bind takes for each action.</summary>
+    public static readonly IReadOnlyDictionary<string, KeyAction> BindingNames = new Dictionary<string, KeyAction>
+    {
+        ["forward"] = KeyAction.WalkForward,
+        ["back"] = KeyAction.WalkBack,
+        ["left"] = KeyAction.WalkLeft,
+        ["right"] = KeyAction.WalkRight,
+        ["use"] = KeyAction.Use,
+        ["flashlight"] = KeyAction.Flashlight,
+        ["map"] = KeyAction.Map,
+        ["options"] = KeyAction.Options,
+        ["pause"] = KeyAction.Back,
+    };
+
+    private static (KeyAction, string) ParseBinding(string value)
+    {
+        int eq = value.IndexOf('=');
+        string action = eq < 0 ? value : value[..eq];
+        string key = eq < 0 ? "" : value[(eq + 1)..];
+        if (!BindingNames.TryGetValue(action, out KeyAction bound))
+            throw new UsageException($"--bind expects ACTION=KEY with ACTION one of {string.Join(", ", BindingNames.Keys)}, not '{value}'");
+        if (!KeyNames.IsKnown(key))
+            throw new UsageException($"--bind: '{key}' is not a key the game knows (letters, digits, F1 to F12, Space, Tab, Backspace, Escape, Shift, Control)");
+        return (bound, key);
     }
 
     private static Difficulty ParseDifficulty(string value) => value switch

@@ -1,3 +1,5 @@
+using Hollowmere.Game.Options;
+
 namespace Hollowmere.Desktop.Cli;
 
 public enum Difficulty
@@ -30,9 +32,26 @@ public sealed record RunOptions
     public bool Uncapped { get; init; }
     public bool Touch { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Drawing without the torch's shadows, or without edge smoothing, for machines too slow for them.</summary>
+    public bool NoShadows { get; init; }
+    public bool NoAntiAliasing { get; init; }
     public string? Screenshot { get; init; }
     /// <summary>Write the game's icon to this PNG and do nothing else.</summary>
     public string? WriteIcon { get; init; }
+    /// <summary>The automated player plays the game.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>The player's options at start (null leaves the game's default); nothing of them is saved.</summary>
+    public float? FieldOfView { get; init; }
+    public bool InvertY { get; init; }
+    public float? Volume { get; init; }
+    public float? MusicVolume { get; init; }
+    public float? EffectsVolume { get; init; }
+    public float? Brightness { get; init; }
+    public float? Sensitivity { get; init; }
+    public bool Captions { get; init; }
+    public bool NoHeadBob { get; init; }
+    /// <summary>Keys bound at start, as (action, key) pairs in the order given.</summary>
+    public IReadOnlyList<(KeyAction Action, string Key)> Bindings { get; init; } = [];
     /// <summary>Write the run's input here as a script that replays it.</summary>
     public string? Record { get; init; }
     /// <summary>Write the state hash here once a second of play.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Desktop.Input;
 
 /// <summary>
-/// Keys that stand for on-screen buttons. A key going down becomes a whole tap (landed and lifted in one frame) in
+/// Keys that stand for on-screen buttons, as the player has bound them. A key going down becomes a whole tap (landed and lifted in one frame) in
 /// the middle of the button's screen texture, so the button's own behaviour does the rest, exactly as for a
 /// finger. A key names a list of buttons and taps the first that is showing (Tab closes the options with the
 /// panel's button while it shows, else opens them with the options button, which stays showing in play); a button
@@ -13,11 +14,11 @@ namespace Hollowmere.Desktop.Input;
 /// </summary>
 public sealed class ButtonKeys
 {
-    public static readonly IReadOnlyList<(string Key, string[] Buttons)> Table =
+    public static readonly IReadOnlyList<(KeyAction Action, string[] Buttons)> Table =
     [
-        ("Tab", ["OptionsMenu/CloseOptionButton", "OptionButton"]),
-        ("F", ["FlashlightButton"]),
-        ("M", ["MapButton"]),
+        (KeyAction.Options, ["OptionsMenu/CloseOptionButton", "OptionButton"]),
+        (KeyAction.Flashlight, ["FlashlightButton"]),
+        (KeyAction.Map, ["MapButton"]),
     ];
 
     /// <summary>Finger ids for key taps, clear of the mouse's and the touchscreen's.</summary>
@@ -33,7 +34,7 @@ public sealed class ButtonKeys
         FindButtons(world);
         for (int row = 0; row < Table.Count; row++)
         {
-            if (!world.Input.GetKeyDown(Table[row].Key)) continue;
+            if (!world.Input.GetKeyDown(KeyBindings.KeyOf(Table[row].Action))) continue;
             ScreenTexture? face = FirstShowing(_buttons[row]);
             if (face is null) continue;
             Rect r = face.ScreenRect;

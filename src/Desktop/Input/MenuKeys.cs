@@ -2,12 +2,13 @@ using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Game.Menus;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Desktop.Input;
 
 /// <summary>
 /// The menus by keyboard and pointer, while a menu or a dialog has freed the cursor: the arrows or Tab move a
-/// focus over the buttons showing (top to bottom, then left to right), Enter taps the focused one, Escape taps the
+/// focus over the buttons showing (top to bottom, then left to right), Enter taps the focused one, the back key (Escape) taps the
 /// back or close button showing, and the pointer resting on a button focuses it. A tap is a whole one, landed and
 /// lifted in one frame in the middle of the button, so the button's own behaviour does the rest as for a finger.
 /// The focused button is framed on the screen.
@@ -49,7 +50,7 @@ public sealed class MenuKeys
         PointAt(input.PointerPosition);
 
         if (input.GetKeyDown("Enter") && _focus is not null) Tap(world, _focus);
-        if (input.GetKeyDown("Escape") && BackButton() is { } close) Tap(world, close);
+        if (input.GetKeyDown(KeyBindings.KeyOf(KeyAction.Back)) && BackButton() is { } close) Tap(world, close);
         gui.FocusFrame = _focus is null ? null : Face(_focus).ScreenRect;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Input;
+using Hollowmere.Game.Options;
 using Hollowmere.Game.Player;
 
 namespace Hollowmere.Desktop.Input;
@@ -20,10 +21,12 @@ public sealed class StickKeys
     private Vector2 _landing;
     private float _reach;
 
-    public void Apply(World world)
+    /// <param name="analog">A further push, x right and y forward, each −1..1 (a gamepad's stick); its length sets how far.</param>
+    public void Apply(World world, Vector2 analog = default)
     {
         InputState input = world.Input;
         Vector2 push = Direction(input);
+        if (push == Vector2.Zero) push = analog.LengthSquared() > 1f ? Vector2.Normalize(analog) : analog;
         bool held = input.HasFinger(FingerId);
 
         if (push == Vector2.Zero)
@@ -46,18 +49,23 @@ public sealed class StickKeys
             return;
         }
 
-        Vector2 target = _landing + Vector2.Normalize(push) * _reach;
+        // Keys push all the way; a stick pushes as far as it is tilted, past the stick's own dead zone.
+        float reach = push.Length() >= 0.999f ? _reach : push.Length() * _reach * 0.5f;
+        Vector2 target = _landing + Vector2.Normalize(push) * reach;
         if (input.GetTouch(IndexOf(input)).Position != target) input.TouchMove(FingerId, target);
     }
 
-    /// <summary>The direction the held keys push, x right and y forward; zero when none or opposite keys are held.</summary>
+    /// <summary>
+    /// The direction the held keys push (the walking keys as bound, and the arrows), x right and y forward; zero
+    /// when none or opposite keys are held.
+    /// </summary>
     public static Vector2 Direction(InputState input)
     {
         float x = 0f, y = 0f;
-        if (input.GetKey("W") || input.GetKey("Up")) y += 1f;
-        if (input.GetKey("S") || input.GetKey("Down")) y -= 1f;
-        if (input.GetKey("D") || input.GetKey("Right")) x += 1f;
-        if (input.GetKey("A") || input.GetKey("Left")) x -= 1f;
+        if (input.GetKey(KeyBindings.KeyOf(KeyAction.WalkForward)) || input.GetKey("Up")) y += 1f;
+        if (input.GetKey(KeyBindings.KeyOf(KeyAction.WalkBack)) || input.GetKey("Down")) y -= 1f;
+        if (input.GetKey(KeyBindings.KeyOf(KeyAction.WalkRight)) || input.GetKey("Right")) x += 1f;
+        if (input.GetKey(KeyBindings.KeyOf(KeyAction.WalkLeft)) || input.GetKey("Left")) x -= 1f;
         return new Vector2(x, y);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Desktop.Rendering;
 using Hollowmere.Engine.Input;
+using Hollowmere.Game.Options;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Platform;
@@ -23,17 +24,21 @@ internal sealed class DeviceInput
     private bool _mouseFingerDown;
     private int _discardLookFrames = 2;
     private bool _swallowPresses;
+    private Func<Vector2, bool>? _offLimits;
 
     /// <summary>Ignores mouse motion for the next frames: capturing or freeing the cursor makes one huge jump.</summary>
     public void DiscardLookSpike() => _discardLookFrames = 2;
 
     /// <summary>
     /// Reports this frame's devices. With <paramref name="swallowPresses"/> the keys and the button that went down
-    /// this frame are not reported (they skipped a video), nor is their release.
+    /// this frame are not reported (they skipped a video), nor is their release. A mouse press where
+    /// <paramref name="offLimits"/> says so (over an undrawn control) lands nowhere.
     /// </summary>
-    public void Poll(InputState input, Letterbox view, bool cursorCaptured, float frameSeconds, bool swallowPresses = false)
+    public void Poll(InputState input, Letterbox view, bool cursorCaptured, float frameSeconds, bool swallowPresses = false,
+        Func<Vector2, bool>? offLimits = null)
     {
         _swallowPresses = swallowPresses;
+        _offLimits = offLimits;
         PollKeys(input);
         int logicalHeight = view.LogicalHeight;
 
@@ -86,7 +91,8 @@ internal sealed class DeviceInput
             if (down)
             {
                 input.KeyDown(keys[i].Name);
-                if (keys[i].Key == KeyboardKey.Escape) input.PressBackKey();
+                // The device's back key is the key bound to it; a key being picked in the options is no back key.
+                if (keys[i].Name == KeyBindings.KeyOf(KeyAction.Back) && KeyBindings.Listening is null) input.PressBackKey();
             }
             else input.KeyUp(keys[i].Name);
         }
@@ -98,7 +104,7 @@ internal sealed class DeviceInput
         if (down && !_mouseFingerDown)
         {
             // A swallowed press never lands, so its moves and its lift go nowhere either.
-            if (!_swallowPresses) input.TouchDown(MouseFinger, position);
+            if (!_swallowPresses && _offLimits?.Invoke(position) != true) input.TouchDown(MouseFinger, position);
         }
         else if (down && moves && input.HasFinger(MouseFinger)) input.TouchMove(MouseFinger, position);
         else if (!down && _mouseFingerDown)

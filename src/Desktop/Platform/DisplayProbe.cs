@@ -10,7 +10,10 @@ namespace Hollowmere.Desktop.Platform;
 /// </summary>
 public static class DisplayProbe
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(800);
+    /// <summary>How long a host may take to accept the connection: an unreachable one never does.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(700);
+    /// <summary>How long a server that accepted may take to reply; a busy machine can be slow to.</summary>
+    private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(5);
 
     /// <summary>Null when the display answers, else the one line that says why not.</summary>
     public static string? Problem(string display)
@@ -26,26 +29,44 @@ public static class DisplayProbe
         return Answers(host, n) ? null : $"Hollowmere: the display '{display}' does not answer; --headless runs without a display.";
     }
 
-    /// <summary>Connects and sends the X protocol's opening; any reply, even a refusal of our missing credentials, is an answer.</summary>
+    /// <summary>
+    /// Connects and sends the X protocol's opening; any reply, even a refusal of our missing credentials, is an
+    /// answer. Plain blocking calls with time limits: the window library opens its own connection right after.
+    /// </summary>
     private static bool Answers(string host, int number)
     {
         try
         {
             bool local = host is "" or "unix";
-            using Socket socket = local
-                ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
-                : new Socket(SocketType.Stream, ProtocolType.Tcp);
-            socket.SendTimeout = socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
-            EndPoint endPoint = local ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}") : new DnsEndPoint(host, 6000 + number);
-            if (!socket.ConnectAsync(endPoint).Wait(Patience)) return false;
+            EndPoint? endPoint = local ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}") : Resolve(host, 6000 + number);
+            if (endPoint is null) return false;
+            using var socket = new Socket(endPoint.AddressFamily, SocketType.Stream, local ? ProtocolType.Unspecified : ProtocolType.Tcp);
+            int micros = (int)(Patience.TotalMilliseconds * 1000);
+            socket.Blocking = false;
+            try { socket.Connect(endPoint); }
+            catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress)
+            {
+                if (!socket.Poll(micros, SelectMode.SelectWrite) || socket.Poll(0, SelectMode.SelectError)) return false;
+            }
+            socket.Blocking = true;
+            socket.SendTimeout = socket.ReceiveTimeout = (int)ReplyPatience.TotalMilliseconds;
             // Little-endian, protocol 11.0, no authorisation: 12 bytes.
             socket.Send([(byte)'l', 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
             var reply = new byte[8];
             return socket.Receive(reply) > 0 && reply[0] <= 2;
         }
-        catch (Exception e) when (e is SocketException or OperationCanceledException or AggregateException or IOException)
+        catch (SocketException)
         {
             return false;
         }
+    }
+
+    /// <summary>The host's first address, or null when it has none within the patience.</summary>
+    private static IPEndPoint? Resolve(string host, int port)
+    {
+        if (IPAddress.TryParse(host, out IPAddress? address)) return new IPEndPoint(address, port);
+        Task<IPAddress[]> lookup = Dns.GetHostAddressesAsync(host);
+        try { return lookup.Wait(Patience) && lookup.Result.Length > 0 ? new IPEndPoint(lookup.Result[0], port) : null; }
+        catch (AggregateException) { return null; }
     }
 }

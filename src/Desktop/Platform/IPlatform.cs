@@ -10,6 +10,12 @@ public interface IPlatform : IDisposable
     /// <summary>The user closed the window, or the host asked the game to quit.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>The game's window has the keyboard's focus (always, with no window).</summary>
+    bool HasFocus => true;
+
+    /// <summary>The gamepad, where the platform has one to read.</summary>
+    Input.IGamepad? Gamepad => null;
+
     /// <summary>Ends the run after the current frame (the host's quit).</summary>
     void RequestQuit();
 

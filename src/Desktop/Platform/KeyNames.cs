@@ -7,6 +7,8 @@ internal static class KeyNames
 {
     public static readonly (KeyboardKey Key, string Name)[] Reported = Build();
 
+    public static bool IsKnown(string name) => Array.Exists(Reported, k => k.Name == name);
+
     private static (KeyboardKey, string)[] Build()
     {
         var keys = new List<(KeyboardKey, string)>();

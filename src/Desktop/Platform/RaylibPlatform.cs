@@ -7,6 +7,8 @@ using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Navigation;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Desktop.Input;
+using Hollowmere.Game.Options;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -25,11 +27,17 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
     private readonly EdgeSmoothing _smoothing;
+    private readonly BrightnessPass _brightness;
+    private bool _fullscreen;
     private readonly ScreenGuiRenderer _gui;
     private readonly CrosshairOverlay _crosshair = new();
     private readonly ChaserLabels _chaserLabels = new();
     private readonly DeviceInput _input = new();
     private readonly AudioOutput _audio = new();
+    private readonly RaylibGamepad _gamepad = new();
+    private readonly Func<Vector2, bool> _offLimits;
+    private World? _world;
+    private Raylib_cs.Texture2D _shown;
     private bool _captured;
     private bool _hasFrame;
     private bool _quit;
@@ -53,10 +61,12 @@ public sealed unsafe class RaylibPlatform : IPlatform
         Raylib.SetTargetFPS(options.TargetFps);
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _scene = new SceneRenderer(_meshes, _textures);
+        _scene = new SceneRenderer(_meshes, _textures) { ShadowsAllowed = options.Shadows };
         _smoothing = new EdgeSmoothing(options.Width, options.Height);
         _gui = new ScreenGuiRenderer(_textures);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _brightness = new BrightnessPass(options.Width, options.Height);
+        _offLimits = point => _world is { } w && HiddenControls.Cover(w.GetSystem<RenderScene>(), point);
+        if (options.Fullscreen) ToggleFullscreen();
 
         if (!options.Mute && !_audio.Open())
             Console.Error.WriteLine("Hollowmere: no sound device could be opened; the game runs silent.");
@@ -95,11 +105,16 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
     public bool QuitRequested => _quit || Raylib.WindowShouldClose();
 
+    public bool HasFocus => Raylib.IsWindowFocused();
+
+    public IGamepad Gamepad => _gamepad;
+
     /// <summary>Asks the window to close at the end of this frame (the host's quit).</summary>
     public void RequestQuit() => _quit = true;
 
     public void Attach(World world)
     {
+        _world = world;
         AudioFeed = new MixerFeed(world.GetSystem<AudioSystem>().Mixer);
         world.GetSystem<HostBridge>().UrlOpener = new SystemBrowser();
         // Merge the level's static geometry as each scene loads, not on its first drawn frame.
@@ -120,15 +135,19 @@ public sealed unsafe class RaylibPlatform : IPlatform
         world.ScreenWidth = _options.Width;
         world.ScreenHeight = _options.Height;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) PlayerOptions.Fullscreen = !_fullscreen;
+        // The options panel's switch and the keys both set the wanted state; the window follows it.
+        if (PlayerOptions.Fullscreen != _fullscreen) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ToggleNavigationView(world);
         UpdateCursor(world);
-        _input.Poll(world.Input, View, _captured, Raylib.GetFrameTime(), swallowPresses: SkipVideo(world));
+        _input.Poll(world.Input, View, _captured, Raylib.GetFrameTime(), swallowPresses: SkipVideo(world), _offLimits);
     }
 
     public void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+        PlayerOptions.Fullscreen = _fullscreen;
         _input.DiscardLookSpike();
     }
 
@@ -157,7 +176,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)
         {
-            if (world.GetSystem<RenderSettings>().AntiAliasing)
+            if (_options.AntiAliasing && world.GetSystem<RenderSettings>().AntiAliasing)
             {
                 Raylib.BeginTextureMode(_smoothing.Scene);
                 _scene.Draw(world, _options.Width, _options.Height);
@@ -174,6 +193,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
             _chaserLabels.Draw(world, _gui.Font);
             if (_captured) _crosshair.Draw(world, _gui.Font);
             Raylib.EndTextureMode();
+            _shown = _brightness.Apply(_target, world.GetSystem<RenderSettings>().Brightness);
             _hasFrame = true;
             _meshes.EndFrame();
             _textures.EndFrame();
@@ -189,7 +209,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
             Raylib.BeginBlendMode(BlendMode.Custom);
             var source = new Rectangle(0, 0, _options.Width, -_options.Height);
             var dest = new Rectangle(view.X, view.Y, view.Width, view.Height);
-            Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(_shown, source, dest, Vector2.Zero, 0, Color.White);
             Raylib.EndBlendMode();
         }
         Raylib.EndDrawing();
@@ -209,7 +229,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         {
             throw new ScreenshotException($"{path}: cannot write the screenshot: {e.Message}");
         }
-        Image image = Raylib.LoadImageFromTexture(_target.Texture);
+        Image image = Raylib.LoadImageFromTexture(_shown);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, full);
@@ -240,6 +260,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _gui.Dispose();
         _scene.Dispose();
         _smoothing.Dispose();
+        _brightness.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         Raylib.UnloadRenderTexture(_target);

@@ -14,6 +14,8 @@ public static class WindowPlatformFactory
             Fullscreen = options.Fullscreen,
             Touch = options.Touch,
             Mute = options.Mute,
+            Shadows = !options.NoShadows,
+            AntiAliasing = !options.NoAntiAliasing,
             TargetFps = options.Uncapped ? 0 : WindowOptions.DefaultFps,
         };
         // The window library crashes without a word on a display that does not answer; ask it first.

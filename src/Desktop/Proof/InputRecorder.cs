@@ -84,15 +84,13 @@ public sealed class InputRecorder : IRunHook
         bool backByKey = false;
         foreach (string name in KeyNamesRecorded)
         {
-            bool down = input.GetKey(name);
-            if (down == _held.Contains(name)) continue;
-            if (down)
-            {
-                _held.Add(name);
-                backByKey |= name is "Escape" or "Back";
-            }
+            bool held = input.GetKey(name), wasHeld = _held.Contains(name), pressed = input.GetKeyDown(name);
+            // Let go and pressed again, or pressed and let go, within the frame: both edges, in that order.
+            if (pressed && held == wasHeld) Write(held ? $"key {name} up" : $"key {name} down");
+            if (held != wasHeld || pressed) Write($"key {name} {(held ? "down" : "up")}");
+            if (held) _held.Add(name);
             else _held.Remove(name);
-            Write($"key {name} {(down ? "down" : "up")}");
+            backByKey |= pressed && name is "Escape" or "Back";
         }
         if (input.BackKeyDown && !backByKey)
         {

@@ -13,6 +13,7 @@ public sealed class ProofTools : IDisposable
     {
         var hooks = new List<IRunHook>();
         // Drivers first, so the recorder sees their input.
+        if (options.Autoplay) hooks.Add(Autoplay = new Autoplay(() => _quit?.Invoke()));
         if (options.Monkey is int monkeySeed) hooks.Add(new Monkey(monkeySeed, options.MonkeyEvents, new PlayChecks(options.MonkeyFrameLimit)));
         if (options.Record is { } record) hooks.Add(new InputRecorder(Create(record), ReplayHeader(options, seed)));
         if (options.Hashes is { } hashes) hooks.Add(new HashLog(Create(hashes)));
@@ -23,6 +24,16 @@ public sealed class ProofTools : IDisposable
     public const string QuitIgnored = "the game asked to quit; the run plays on";
 
     public IReadOnlyList<IRunHook> Hooks { get; }
+
+    public Autoplay? Autoplay { get; }
+
+    private Action? _quit;
+
+    /// <summary>How a driver that is done ends the run (the platform's quit).</summary>
+    public void QuitWith(Action quit) => _quit = quit;
+
+    /// <summary>After the run: an automated game still going has timed out (its log says how it ended).</summary>
+    public void Finish(Engine.World world) => Autoplay?.TimeUp(world);
 
     /// <summary>Random taps find the quit dialog's yes sooner or later; a monkey run spends its whole budget anyway.</summary>
     public bool PlaysOnPastQuit { get; private init; }

@@ -185,7 +185,7 @@ internal static class LitShaderSource
         #endif
                         vec3 radiance = spotColor * strength;
                         light += radiance * facing;
-                        glint += radiance * pow(max(dot(n, normalize(l + v)), 0.0), 48.0);
+                        if (specular > 0.0) glint += radiance * pow(max(dot(n, normalize(l + v)), 0.0), 48.0);
                     }
                 }
             }

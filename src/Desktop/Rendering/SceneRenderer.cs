@@ -84,13 +84,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Parts of merged static geometry on the card.</summary>
     public int StaticParts => _static.Count;
 
-    /// <summary>Whether the last frame drew a shadow map.</summary>
-    public bool DrewShadows { get; private set; }
+    /// <summary>Shadows are drawn only while this holds, whatever the scene asks (a machine too slow for them).</summary>
+    public bool ShadowsAllowed { get; init; } = true;
 
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
-        DrewShadows = false;
         RenderSettings settings = world.GetSystem<RenderSettings>();
         Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.Fog ? settings.FogColor : settings.Background));
         Camera? camera = Camera.Drawn(world);
@@ -100,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         RefreshStatic(scene);
         Light? spot = GatherLights(scene, camera);
-        bool shadows = spot is not null && spot.Shadows && settings.Shadows && _shadow.Ready;
+        bool shadows = spot is not null && spot.Shadows && settings.Shadows && ShadowsAllowed && _shadow.Ready;
         UseVariant(_variants[(_pointCount > 0 ? 1 : 0) | (shadows ? 2 : 0)]);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -200,7 +199,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _shadow.End(width, height);
-        DrewShadows = true;
     }
 
     // Gathers what can show: inside the view, and not so far into the fog that it would round to the fog's colour.

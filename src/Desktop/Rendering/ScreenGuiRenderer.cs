@@ -73,7 +73,11 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
         _order.Build(scene);
         for (int i = 0; i < _order.Count; i++)
         {
-            if (_order[i] is ScreenTexture texture) DrawScreenTexture(texture, screenHeight);
+            if (_order[i] is ScreenTexture texture)
+            {
+                // An undrawn control still works underneath (the touch stick in mouse play).
+                if (texture.Drawn) DrawScreenTexture(texture, screenHeight);
+            }
             else DrawScreenText((ScreenText)_order[i], screenHeight);
         }
         _order.Clear();

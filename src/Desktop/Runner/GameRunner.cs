@@ -1,6 +1,7 @@
 using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
+using Hollowmere.Game.Options;
 using Hollowmere.Engine.Scenes;
 
 namespace Hollowmere.Desktop.Runner;
@@ -33,6 +34,9 @@ public sealed class GameRunner
     private readonly StickKeys _stickKeys = new();
     private readonly ButtonKeys _buttonKeys = new();
     private readonly MenuKeys _menuKeys = new();
+    private readonly UseKey _useKey = new();
+    private readonly GamepadMapping _gamepad = new();
+    private readonly FocusLoss _focusLoss = new();
     private bool _warnedDump;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
@@ -67,9 +71,16 @@ public sealed class GameRunner
             script?.BeforeFrame(_world, frameStart);
             IReadOnlyList<IRunHook> hooks = _settings.Hooks;
             for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeFrame(_world, frameStart);
-            _stickKeys.Apply(_world);
-            _buttonKeys.Apply(_world);
-            _menuKeys.Apply(_world);
+            _focusLoss.Apply(script?.Focused ?? _platform.HasFocus, _world.Input);
+            _gamepad.Apply(_platform.Gamepad, _world.Input);
+            // While the options wait for a key to bind, the keys do nothing else.
+            if (KeyBindings.Listening is null)
+            {
+                _stickKeys.Apply(_world, _gamepad.Walk);
+                _buttonKeys.Apply(_world);
+                _useKey.Apply(_world);
+                _menuKeys.Apply(_world);
+            }
 
             _settings.Stats?.BeginFrame(dt);
             _world.RunFrame(dt, _draw);

@@ -78,6 +78,10 @@ public static class InputScript
                 string key = words[2].Text;
                 if (!IsKeyName(key)) throw Fail($"unknown key '{key}'" + Suggest(key, KeyNamesAccepted()));
                 return e with { Action = ScriptAction.Key, Text = words[2].Text, KeyPressed = state == "down" };
+            case "focus":
+                Count(1, 1, "in|out");
+                if (words[2].Text is not ("in" or "out")) throw Fail($"expected 'in' or 'out' after 'focus', found '{words[2].Text}'");
+                return e with { Action = ScriptAction.Focus, KeyPressed = words[2].Text == "in" };
             case "place":
                 return ParsePlace(e, words, line, Fail);
             case "set":
@@ -90,7 +94,7 @@ public static class InputScript
                 if (!rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"expected a .png file to save the screenshot in, found '{rest}'");
                 return e with { Action = ScriptAction.Shot, Text = rest };
             default:
-                string[] verbs = ["down", "move", "up", "cancel", "tap", "key", "look", "tilt", "place", "set", "dump", "shot"];
+                string[] verbs = ["down", "move", "up", "cancel", "tap", "key", "look", "tilt", "place", "set", "dump", "shot", "focus"];
                 throw Fail($"unknown event '{verb}'" + Suggest(verb, verbs));
         }
     }

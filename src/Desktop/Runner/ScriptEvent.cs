@@ -16,6 +16,7 @@ public enum ScriptAction
     Set,
     Dump,
     Shot,
+    Focus,
     Cancel,
 }
 
@@ -26,6 +27,7 @@ public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
     /// <summary>Pixels for touches, axes for look, acceleration for tilt, a position for place.</summary>
     public Vector3 Values { get; init; }
     public float? Yaw { get; init; }
+    /// <summary>A key went down (not up); for focus, the window has it (not lost it).</summary>
     public bool KeyPressed { get; init; }
     /// <summary>Key name, object path, dump label or screenshot file.</summary>
     public string Text { get; init; } = "";

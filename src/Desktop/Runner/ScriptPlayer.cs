@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Scenes;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Desktop.Runner;
 
@@ -21,6 +22,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
 
     public string File { get; } = file;
     public IReadOnlyList<ScriptEvent> Events { get; } = events;
+
+    /// <summary>Whether the window has the focus, as the script's focus lines say; null until the first one.</summary>
+    public bool? Focused { get; private set; }
 
     /// <summary>Snapshots and screenshots due after the frame just run, in script order.</summary>
     public IReadOnlyList<ScriptEvent> DueAfterFrame => _afterFrame;
@@ -67,7 +71,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
                 if (e.KeyPressed)
                 {
                     input.KeyDown(e.Text);
-                    if (e.Text is "Escape" or "Back") input.PressBackKey();
+                    if (e.Text == "Back" || e.Text == KeyBindings.KeyOf(KeyAction.Back)) input.PressBackKey();
                 }
                 else input.KeyUp(e.Text);
                 break;
@@ -78,6 +82,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
                 _look = look == Vector2.Zero ? null : look;
                 break;
             case ScriptAction.Tilt: input.Acceleration = e.Values; break;
+            case ScriptAction.Focus: Focused = e.KeyPressed; break;
             case ScriptAction.Place:
                 GameObject placed = Find(world, e);
                 placed.Transform.Position = e.Values;

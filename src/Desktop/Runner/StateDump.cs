@@ -4,6 +4,7 @@ using System.Reflection;
 using System.Text.Json;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Rendering;
 
 namespace Hollowmere.Desktop.Runner;
 
@@ -43,6 +44,7 @@ public sealed class StateDump(Stream output) : IDisposable
         AudioSystem? audio = world.TryGetSystem<AudioSystem>();
         Number("listenerVolume", audio?.ListenerVolume ?? 1f);
         _json.WriteBoolean("listenerPaused", audio?.ListenerPaused ?? false);
+        WriteView(world, audio);
 
         _json.WriteStartArray("objects");
         foreach (GameObject o in world.Objects.All)
@@ -154,6 +156,18 @@ public sealed class StateDump(Stream output) : IDisposable
         }
         _json.WriteEndArray();
         _logWritten = log.LinesWritten;
+    }
+
+    /// <summary>What the player's options have made of the world: the view, the sound mix, the brightness.</summary>
+    private void WriteView(World world, AudioSystem? audio)
+    {
+        _json.WriteStartObject("view");
+        if (Camera.Main(world) is { } camera) Number("fieldOfView", camera.FieldOfView);
+        Number("brightness", world.TryGetSystem<RenderSettings>()?.Brightness ?? 1f);
+        Number("masterLevel", audio?.MasterLevel ?? 1f);
+        Number("musicLevel", audio?.MusicLevel ?? 1f);
+        Number("effectsLevel", audio?.EffectsLevel ?? 1f);
+        _json.WriteEndObject();
     }
 
     private void Vector(string name, Vector3 v) => Floats(name, v.X, v.Y, v.Z);

@@ -52,6 +52,9 @@ public sealed class AudioSource : Component
     /// <summary>Heard at this object's position through the listener rather than flat in both ears.</summary>
     public bool Spatial { get; set; }
 
+    /// <summary>Music follows the player's music level, everything else the effects level.</summary>
+    public bool Music { get; set; }
+
     /// <summary>Within this distance a positional sound is at full volume; beyond it the level falls as MinDistance / distance.</summary>
     public float MinDistance { get; set; } = 1f;
 

@@ -34,6 +34,11 @@ public sealed class AudioSystem : EngineSystem
         set => Mixer.Volume = float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>The player's mix, 0..1 each, kept apart from the listener's volume, which the game fades.</summary>
+    public float MasterLevel { get; set; } = 1f;
+    public float MusicLevel { get; set; } = 1f;
+    public float EffectsLevel { get; set; } = 1f;
+
     /// <summary>Silences everything; each sound resumes where it was when cleared.</summary>
     public bool ListenerPaused
     {
@@ -124,6 +129,22 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>Per-ear gains of a holder: its volume times <paramref name="scale"/>, with roll-off and pan if positional.</summary>
     internal void GainsFor(AudioSource source, float scale, out float left, out float right)
+    {
+        float mix = Math.Clamp(MasterLevel, 0f, 1f) * Math.Clamp(source.Music ? MusicLevel : EffectsLevel, 0f, 1f);
+        Heard(source, scale * mix, out left, out right);
+    }
+
+    /// <summary>
+    /// How loud a holder reaches the listener's louder ear, from its volume, distance and side, before the player's
+    /// mix: what a caption fades with, so turning the sound down does not hide the captions.
+    /// </summary>
+    public float HeardLevel(AudioSource source)
+    {
+        Heard(source, 1f, out float left, out float right);
+        return MathF.Max(left, right);
+    }
+
+    private void Heard(AudioSource source, float scale, out float left, out float right)
     {
         float level = source.Volume * scale;
         if (!source.Spatial)

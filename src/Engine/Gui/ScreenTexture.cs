@@ -14,6 +14,11 @@ public sealed class ScreenTexture : Component
     public Color Color { get; set; } = Color.White;
     public Rect PixelInset { get; set; }
 
+    /// <summary>
+    /// False keeps a control working but undrawn (a touch stick in mouse play); a pointer should not land on it.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Drawing order: higher depth is drawn later, over lower.</summary>
     public float Depth => Transform.LocalPosition.Z;
 

@@ -54,6 +54,18 @@ public sealed class InputState
     public bool GetKeyDown(string name) => _keysDown.Contains(name);
     public bool GetKeyUp(string name) => _keysUp.Contains(name);
 
+    /// <summary>A key that went down this frame, if any (waiting for the player to pick a key).</summary>
+    public bool AnyKeyDown(out string name)
+    {
+        foreach (string key in _keysDown)
+        {
+            name = key;
+            return true;
+        }
+        name = "";
+        return false;
+    }
+
     /// <summary>
     /// Something open wants the pointer for its buttons (a menu, the map, the options): call it every frame while
     /// open. A desktop platform frees the cursor while asked and captures it again once a frame passes without.

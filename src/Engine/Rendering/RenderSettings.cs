@@ -13,4 +13,6 @@ public sealed class RenderSettings : EngineSystem
     public bool Shadows { get; set; } = true;
     /// <summary>Edges are smoothed after drawing.</summary>
     public bool AntiAliasing { get; set; } = true;
+    /// <summary>The player's brightness: 1 shows the frame as drawn, above lifts its dark tones, below sinks them.</summary>
+    public float Brightness { get; set; } = 1f;
 }

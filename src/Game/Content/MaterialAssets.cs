@@ -22,23 +22,26 @@ public static class MaterialAssets
             });
 
         M(HouseMaterials.Wallpaper, "WallpaperTexture");
+        M(HouseMaterials.BedroomPaper, "BedroomPaperTexture");
         M(HouseMaterials.WoodFloor, "WoodFloorTexture", 0.5f);
         M(HouseMaterials.StairWood, "StairWoodTexture", 0.5f);
         M(HouseMaterials.TileFloor, "TileFloorTexture");
         M(HouseMaterials.TileWall, "TileWallTexture");
         M(HouseMaterials.ConcreteFloor, "ConcreteFloorTexture", 0.5f);
-        M(HouseMaterials.ConcreteWall, "ConcreteWallTexture", 0.5f);
+        M(HouseMaterials.ConcreteWall, "ConcreteWallTexture");
         M(HouseMaterials.Plaster, "PlasterTexture", 0.5f);
         M(HouseMaterials.Ceiling, "CeilingTexture", 0.5f);
         M(HouseMaterials.Terrain, "TerrainTexture");
-        // Night sky through the panes: dark, with a cold glow so windows read from across a room.
-        M(HouseMaterials.Glass, "White", 1f, new Color(0.1f, 0.14f, 0.2f, 0.55f), new Color(0.025f, 0.035f, 0.06f), transparent: true);
+        // Old glass with a cold sheen: it reads as a pane from across a room and lets the trees outside show through.
+        M(HouseMaterials.Glass, "White", 1f, new Color(0.1f, 0.14f, 0.2f, 0.3f), new Color(0.012f, 0.016f, 0.026f), transparent: true);
 
         M(HouseMaterials.Trim, "PaintedWoodTexture");
         M(HouseMaterials.Iron, "MetalTexture", 1f, new Color(0.22f, 0.21f, 0.2f));
         M(HouseMaterials.Curtain, "FabricTexture");
-        M(HouseMaterials.Roof, "RoofSlateTexture", 0.5f);
-        M(HouseMaterials.Bark, "BarkTexture");
+        // Outside only: a faint cold glow stands in for the moon on the slates and the bare trees, so their shapes
+        // stand out against the dark through a window or from the yard.
+        M(HouseMaterials.Roof, "RoofSlateTexture", 0.5f, null, new Color(0.012f, 0.015f, 0.022f));
+        M(HouseMaterials.Bark, "BarkTexture", 1f, null, new Color(0.018f, 0.022f, 0.032f));
         // Unlit by the torch (black), glowing cold and see-through where the panes let the moon in.
         M(HouseMaterials.Moonlight, "MoonlightPool", 1f, new Color(0f, 0f, 0f, 0.55f), new Color(0.16f, 0.2f, 0.28f), transparent: true);
         M("DoorWood", "DoorWoodTexture");

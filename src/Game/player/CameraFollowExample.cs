@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Input;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Game.Player;
 
@@ -42,6 +43,7 @@ public sealed class CameraFollowExample : Behaviour
         float dt = Time.DeltaTime;
         float h = Input.GetAxis(LookController.HorizontalAxis);
         float v = Input.GetAxis(LookController.VerticalAxis);
+        if (PlayerOptions.InvertY) v = -v;
 
         rotationx += dt * (v * PitchSpeed * SpeedFactor);
         player.Rotate(Rotations.Up, dt * (h * YawSpeed * SpeedFactor), Space.World);

@@ -2,6 +2,7 @@ using Hollowmere.Engine;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Physics;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Game.Player;
 
@@ -59,7 +60,10 @@ public sealed class Footsteps : Behaviour
             walkingDirt = walkingWood = false;
             if (!walkingConcrete) walkingConcrete = StartLoop(footstepConcrete);
         }
-        headBob.GetComponent<Animation>()!.Play("HeadBobAnimation");
+        // With the bob turned off the camera stays level; the torch still sways in the hand.
+        Animation bob = headBob.GetComponent<Animation>()!;
+        if (PlayerOptions.HeadBob) bob.Play("HeadBobAnimation");
+        else bob.Stop("HeadBobAnimation");
         flashlight.GetComponent<Animation>()!.Play("FlashlightWalk");
     }
 

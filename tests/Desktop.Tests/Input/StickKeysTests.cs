@@ -5,6 +5,7 @@ using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Options;
 using Hollowmere.Game.Player;
 using Hollowmere.Testing;
 
@@ -77,6 +78,33 @@ public sealed class StickKeysTests : EngineTestBase
         Assert.Equal(Vector2.Zero, _stick.position);
         Frame();
         Assert.False(Input.HasFinger(StickKeys.FingerId));
+    }
+
+    [Fact]
+    public void The_walk_keys_are_the_ones_bound_and_the_arrows_stay()
+    {
+        KeyBindings.Rebind(KeyAction.WalkForward, "I");
+        KeyDown("W");
+        Frame(2);
+        Assert.False(_stick.IsFingerDown());
+
+        KeyDown("I");
+        Frame(2);
+        Assert.Equal(1.21f, _stick.position.Y, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.35f, 0.65f)]
+    [InlineData(1f, 1.2f, 1.22f)]
+    public void A_gamepad_stick_pushes_the_stick_as_far_as_it_is_tilted(float tilt, float low, float high)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            _keys.Apply(World, new Vector2(0f, tilt));
+            Tick();
+        }
+        Assert.InRange(_stick.position.Y, low, high);
+        Assert.Equal(0f, _stick.position.X, 0.001f);
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public class InputRecorderTests
         { "a cancelled touch stays cancelled", [i => i.TouchDown(2, new(3, 3)), i => i.TouchMove(2, new(4, 4)), i => i.TouchUp(2, canceled: true)] },
         { "several fingers keep their landing order", [i => { i.TouchDown(3, new(1, 1)); i.TouchDown(0, new(2, 2)); }, i => { i.TouchUp(3); i.TouchDown(4, new(7, 7)); }, i => { i.TouchUp(0); i.TouchUp(4); }] },
         { "keys held over frames, Escape with its back press", [i => i.KeyDown("W"), _ => { }, i => { i.KeyUp("W"); i.KeyDown("Escape"); i.PressBackKey(); }, i => i.KeyUp("Escape")] },
+        { "a key let go and pressed again within one frame", [i => i.KeyDown("A"), i => { i.KeyUp("A"); i.KeyDown("A"); }, i => i.KeyUp("A")] },
+        { "a key pressed and let go within one frame", [i => { i.KeyDown("Space"); i.KeyUp("Space"); }, _ => { }] },
         { "a back press with no key behind it", [i => i.PressBackKey(), _ => { }, _ => { }] },
         { "a look held, changed and let go", [i => Look(i, 0.5f, -1f), _ => { }, i => Look(i, 2f, 0f), _ => { }, i => Look(i, 0f, 0f), _ => { }] },
         { "a tilt", [i => i.Acceleration = new Vector3(0.3f, -0.2f, -0.9f), _ => { }] },

@@ -28,6 +28,26 @@ public class ReplayTests : AppHarness
     }
 
     [Fact]
+    public void TheAutomatedPlayerActsOnlyThroughInputSoItsRecordingReplaysItsGame()
+    {
+        // Were the bot to write game state itself, the replay of its input alone would part from its game.
+        string script = TempFile("bot.script"), played = TempFile("bot.hashes"), replayed = TempFile("replayed.hashes");
+        var (code, output, errors) = RunApp("--headless", "--scene", "Scene", "--difficulty", "easy", "--seed", "3", "--autoplay",
+            "--seconds", "40", "--record", script, "--hashes", played);
+        Assert.True(code == ExitCodes.Ok, errors);
+        Assert.Contains("autoplay: ", output);
+        AppStatics.ResetAll();
+
+        string[] replay = File.ReadLines(script).ElementAt(1).TrimStart('#', ' ').Replace("THIS-FILE", script).Split(' ');
+        (code, _, errors) = AppProcess.Run([.. replay, "--seconds", "40", "--hashes", replayed]);
+        Assert.True(code == ExitCodes.Ok, errors);
+
+        string[] expected = File.ReadAllLines(played);
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, File.ReadAllLines(replayed).Take(expected.Length));
+    }
+
+    [Fact]
     public void AnotherSeedPlaysTheSameInputDifferently()
     {
         string script = TempFile("run.script"), a = TempFile("a.hashes"), b = TempFile("b.hashes");

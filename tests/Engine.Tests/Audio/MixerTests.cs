@@ -52,6 +52,28 @@ public sealed class MixerTests
     }
 
     [Theory]
+    [InlineData(true, 0.5f, 0.25f, 1f, 0.125f)]
+    [InlineData(false, 0.5f, 0.25f, 1f, 0.5f)]
+    [InlineData(false, 1f, 0f, 0.6f, 0.6f)]
+    public void The_players_mix_scales_music_by_the_music_level_and_the_rest_by_the_effects_level(
+        bool music, float master, float musicLevel, float effectsLevel, float expected)
+    {
+        var f = new AudioFixture();
+        AudioSource source = f.Holder(AudioFixture.Sine(440, 48000), loop: true);
+        source.Music = music;
+        source.Play();
+        float full = AudioFixture.Rms(f.Render(4800), 0);
+
+        (f.System.MasterLevel, f.System.MusicLevel, f.System.EffectsLevel) = (master, musicLevel, effectsLevel);
+        f.Render(480);
+        float mixed = AudioFixture.Rms(f.Render(4800), 0);
+
+        Assert.Equal(expected, mixed / full, 2);
+        // The listener's own volume, which the game fades, is left alone.
+        Assert.Equal(1f, f.System.ListenerVolume);
+    }
+
+    [Theory]
     // position of the sound, listener yaw in degrees, which ear should be louder (-1 left, 0 neither, 1 right)
     [InlineData(-3f, 0f, 0f, -1)]
     [InlineData(3f, 0f, 0f, 1)]

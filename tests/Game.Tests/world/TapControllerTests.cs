@@ -53,6 +53,16 @@ public sealed class TapControllerTests : EngineTestBase
     }
 
     [Fact]
+    public void A_door_without_the_clip_sounds_and_plays_nothing()
+    {
+        GameObject door = Door("doorRclosed", "DoorCloseR");
+        _room.Tap(TapRoom.Centre);
+        Assert.Equal(["door_open"], _heard);
+        Assert.Null(Playing(door));
+        Assert.Equal("doorRclosed", door.Tag);
+    }
+
+    [Fact]
     public void Sounds_are_heard_at_the_tap_controller()
     {
         Door("doorRclosed", "DoorOpenR");

@@ -108,7 +108,8 @@ public static class PropMeshes
                 float hash = Textures.Noise.Hash(shelf, i++, 9);
                 float w = 0.03f + 0.04f * hash, h = 0.24f + 0.14f * Textures.Noise.Hash(i, shelf, 19);
                 if (hash > 0.9f) { x += 0.12f; continue; }
-                m.Tint = new Color(0.25f + 0.5f * hash, 0.12f + 0.2f * Textures.Noise.Hash(i, 3, shelf), 0.1f + 0.15f * hash);
+                // Old bindings, faded: leather browns, dull reds and greens rather than bright covers.
+                m.Tint = new Color(0.22f + 0.3f * hash, 0.16f + 0.14f * Textures.Noise.Hash(i, 3, shelf), 0.12f + 0.1f * hash);
                 B(m, x, 0.08f + shelf * 0.44f, -0.16f, MathF.Min(x + w, 0.74f), 0.08f + shelf * 0.44f + h, 0.14f, 0.1f);
                 x += w + 0.004f;
             }

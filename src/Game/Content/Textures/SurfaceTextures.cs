@@ -40,6 +40,30 @@ public static class SurfaceTextures
     });
     }
 
+    /// <summary>The bedrooms' paper: faded rose stripes with a trailing sprig between them, browned by damp; one repeat per metre.</summary>
+    public static Texture2D BedroomPaper()
+    {
+        NoiseField dirtField = new(12, 12, 2, 172), stainField = new(2, 3, 4, 173);
+        return Make("BedroomPaper", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+        {
+            Color ground = Rgb(122, 104, 96), stripe = Rgb(104, 78, 76), sprig = Rgb(84, 90, 70);
+            float su = u * 5 % 1;
+            float stripes = Smooth(0.01f, 0, MathF.Abs(su - 0.5f) - 0.08f) + 0.5f * Smooth(0.006f, 0, MathF.Abs(su - 0.5f) - 0.14f) * Smooth(0.006f, 0, 0.12f - MathF.Abs(su - 0.5f));
+            // A sprig: a short wavy stem with two leaves, half way between the stripes, twice per metre up the wall.
+            float sx = (u * 5 + 0.5f) % 1 - 0.5f, sy = v * 2 % 1;
+            float stem = Smooth(0.012f, 0.004f, MathF.Abs(sx - 0.04f * MathF.Sin(sy * MathF.Tau)) ) * Smooth(0.2f, 0.25f, sy) * Smooth(0.8f, 0.75f, sy);
+            float leaves = Disc(sx * 1.6f + 0.08f, sy, 0, 0.4f, 0.05f, 0.01f) + Disc(sx * 1.6f - 0.08f, sy, 0, 0.6f, 0.05f, 0.01f);
+            Color c = Mix(ground, stripe, MathX.Clamp01(stripes) * 0.8f);
+            c = Mix(c, sprig, MathX.Clamp01(stem + leaves) * 0.6f);
+            c = Scale(c, (0.8f + 0.2f * dirtField.At(u, v)) * (0.95f + 0.1f * Noise.Value(u * 256, v * 256, 256, 174)));
+            float joint = Smooth(0.004f, 0, MathF.Abs((u * 2 % 1) - 0.5f) - 0.496f);
+            c = Scale(c, 1 - 0.3f * joint);
+            float stain = stainField.At(u, v);
+            c = Mix(c, Rgb(92, 72, 50), Smooth(0.6f, 0.76f, stain) * 0.5f);
+            return Mix(c, Rgb(70, 52, 36), Smooth(0.02f, 0, MathF.Abs(stain - 0.64f)) * 0.3f);
+        });
+    }
+
     /// <summary>Worn oak planks 20 cm wide and a metre long with staggered ends; the texture spans 2 m.</summary>
     public static Texture2D WoodFloor() => Planks("WoodFloor", Rgb(80, 64, 50), 21, 2);
 
@@ -136,13 +160,13 @@ public static class SurfaceTextures
         });
     }
 
-    /// <summary>Block walls of the cellar and service rooms: 50 × 25 cm blocks in running bond, sunk mortar, salt stains; spans 2 m.</summary>
+    /// <summary>Block walls of the cellar and service rooms: 50 × 25 cm blocks in running bond, sunk mortar, salt stains; spans 1 m, as regular as the blocks themselves.</summary>
     public static Texture2D ConcreteWall()
     {
-        NoiseField faceField = new(8, 8, 4, 62, 2), saltField = new(5, 1, 3, 64, 2);
-        return Make("ConcreteWall", 2 * TexelsPerMetre, 2 * TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+        NoiseField faceField = new(4, 4, 4, 62, 2), saltField = new(3, 1, 3, 64, 2);
+        return Make("ConcreteWall", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
         {
-            const int Courses = 8, Blocks = 4;
+            const int Courses = 4, Blocks = 2;
             int course = (int)(v * Courses);
             float inCourse = v * Courses - course;
             float shifted = u * Blocks + (course % 2) * 0.5f;
@@ -152,7 +176,7 @@ public static class SurfaceTextures
             float mortar = Smooth(0.015f, 0.04f, edge);
             Color blockColour = Scale(Rgb(108, 110, 110), 0.85f + 0.2f * Noise.Hash(block % Blocks, course, 61));
             float face = faceField.At(u, v);
-            float pores = Smooth(0.7f, 0.8f, Noise.Value(u * 256, v * 256, 256, 63));
+            float pores = Smooth(0.7f, 0.8f, Noise.Value(u * 128, v * 128, 128, 63));
             blockColour = Scale(blockColour, (0.82f + 0.25f * face) * (1 - 0.25f * pores));
             blockColour = Mix(blockColour, Rgb(150, 150, 142), Smooth(0.6f, 0.8f, saltField.At(u, v)) * 0.4f);
             return Mix(Scale(Rgb(70, 70, 66), 0.85f + 0.2f * face), blockColour, mortar);

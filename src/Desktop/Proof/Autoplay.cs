@@ -1,0 +1,348 @@
+using System.Globalization;
+using System.Numerics;
+using Hollowmere.Desktop.Runner;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Gui;
+using Hollowmere.Engine.Input;
+using Hollowmere.Engine.Navigation;
+using Hollowmere.Engine.Physics;
+using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Health;
+using Hollowmere.Game.Interaction;
+using Hollowmere.Game.Player;
+
+namespace Hollowmere.Desktop.Proof;
+
+/// <summary>How an automated game ended.</summary>
+public enum AutoplayEnd
+{
+    Playing,
+    Won,
+    Died,
+    TimedOut,
+}
+
+/// <summary>
+/// An automated player. It plays only as a player does, through the input: the walk keys (the stick's finger),
+/// the look axes and taps at screen points; it reads the scene only to plan, as a player reads the map. It walks
+/// the navigation mesh to the nearest book or key it can reach, taps whatever stands in the way (doors, the doors
+/// of wardrobes and cabinets), unlocks locked doors once it holds a key, and leaves by the exit with eight books.
+/// </summary>
+public sealed class Autoplay(Action quit) : IRunHook
+{
+    private const float Reach = 3.4f;
+    private const int TapFinger = 7;
+    private const float TurnDegreesPerSecond = 270f;
+    private const float ReplanSeconds = 0.5f;
+    private const float StuckSeconds = 2.5f;
+    private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
+
+    private readonly NavMeshPath _path = new();
+    private readonly Dictionary<GameObject, double> _skipUntil = new();
+    private GameObject? _target;
+    private int _corner;
+    private bool _lift;
+    private int _books;
+    private double _replanAt;
+    private double _progressAt;
+    private float _bestDistance = float.MaxValue;
+    private double _tapAt;
+    private int _tapsOnTarget;
+    private bool _walking;
+    private bool _sceneSeen;
+    private double _clock;
+
+    public AutoplayEnd End { get; private set; } = AutoplayEnd.Playing;
+    public double EndTime { get; private set; }
+    public string Summary { get; private set; } = "";
+
+    public void BeforeFrame(World world, double clock)
+    {
+        _clock = clock;
+        InputState input = world.Input;
+        if (_lift) input.TouchUp(TapFinger);
+        _lift = false;
+        if (End != AutoplayEnd.Playing) return;
+        GameObject? player = world.FindWithTag("Player");
+        Camera? camera = Camera.Main(world);
+        CameraFollowExample? look = world.FindObjectOfType<CameraFollowExample>();
+        if (player is null || camera is null || look is null || world.Time.TimeScale == 0f)
+        {
+            if (_sceneSeen && world.Scenes.ActiveScene != "Scene") Finish(world, AutoplayEnd.Died);
+            Walk(input, false);
+            return;
+        }
+        _sceneSeen = true;
+        if (world.FindObjectOfType<PlayerHealth>() is { } health && (health.playerIsDead || health.deadPlayer))
+        {
+            Finish(world, AutoplayEnd.Died);
+            return;
+        }
+        if (world.FindObjectOfType<OpenDoor>() is { playerWon: true })
+        {
+            Finish(world, AutoplayEnd.Won);
+            return;
+        }
+
+        // Dark, the player is seen from 2 m instead of 20 and the ghost cannot drain; a bot needs no light to plan.
+        if (world.FindObjectOfType<FlashlightButton>() is { flashlightOn: true } torch && clock >= _tapAt
+            && torch.GetComponent<ScreenTexture>() is { } face)
+        {
+            input.TouchDown(TapFinger, face.ScreenRect.Center);
+            _lift = true;
+            _tapAt = clock + 0.4;
+        }
+        if (world.FindObjectOfType<OpenDoor>()?.bookCounter.GetComponent<CountBooks>() is { } counter) _books = counter.books;
+        if (_target is null || !Wanted(world, _target) || clock >= _replanAt) Plan(world, player.Transform.Position);
+
+        // The ghost drains while watched: a glimpse of her turns the view away until she is out of sight.
+        if (GhostInView(world, camera) is Vector3 ghost)
+        {
+            Vector3 eyeAt = camera.Transform.Position;
+            Aim(world, input, look, camera, eyeAt + Flat(eyeAt - ghost), tolerance: 360f);
+            Walk(input, false);
+            return;
+        }
+        if (_target is null)
+        {
+            Walk(input, false);
+            Aim(world, input, look, camera, camera.Transform.Position + Flat(camera.Transform.Forward));
+            return;
+        }
+
+        Vector3 eye = camera.Transform.Position;
+        Vector3 aimPoint = AimPoint(_target);
+        float distance = Vector3.Distance(eye, aimPoint);
+        if (distance < _bestDistance - 0.2f)
+        {
+            _bestDistance = distance;
+            _progressAt = clock;
+        }
+
+        if (distance < Reach && Visible(world, eye, aimPoint, _target))
+        {
+            Walk(input, false);
+            if (Aim(world, input, look, camera, aimPoint) && clock >= _tapAt) Tap(world, camera, aimPoint);
+            return;
+        }
+
+        // A door in the way is opened as a player would: look at it and tap.
+        if (DoorAhead(world, eye, camera.Transform.Forward) is { } door && clock >= _tapAt)
+        {
+            Walk(input, false);
+            if (Aim(world, input, look, camera, AimPoint(door))) Tap(world, camera, AimPoint(door));
+            return;
+        }
+
+        // The path stops short at a closed door: open the nearest one toward the goal.
+        if (_path.Status != NavMeshPathStatus.Complete && _path.CornerCount > 0 && clock >= _tapAt
+            && Vector3.Distance(Flat(player.Transform.Position), Flat(_path.Corners[^1])) < 1.5f
+            && NearestDoor(world, eye, aimPoint) is { } shut)
+        {
+            Walk(input, false);
+            if (Aim(world, input, look, camera, AimPoint(shut))) Tap(world, camera, AimPoint(shut));
+            return;
+        }
+
+        Vector3 next = NextCorner(player.Transform.Position, aimPoint);
+        bool facing = Aim(world, input, look, camera, new Vector3(next.X, eye.Y, next.Z), tolerance: 25f);
+        Walk(input, facing);
+
+        if (clock - _progressAt > StuckSeconds)
+        {
+            // No nearer for a while: try another goal for a spell.
+            _skipUntil[_target] = clock + 20;
+            _target = null;
+        }
+    }
+
+    public void AfterFrame(World world, double clock) { }
+
+    /// <summary>The nearest thing worth walking to that the navigation mesh reaches.</summary>
+    private void Plan(World world, Vector3 from)
+    {
+        _replanAt = _clock + ReplanSeconds;
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        GameObject? best = null;
+        float bestLength = float.MaxValue;
+        foreach (GameObject candidate in Candidates(world))
+        {
+            if (_skipUntil.TryGetValue(candidate, out double until) && _clock < until) continue;
+            if (!navigation.SamplePosition(candidate.Transform.Position, out NavMeshHit hit, 2.5f)) continue;
+            if (!navigation.CalculatePath(from, hit.Position, _path) || _path.CornerCount == 0) continue;
+            // A path that stops short ends at a door (closed doors are not on the mesh until they open): the gap
+            // left counts thrice, so goals behind fewer doors come first.
+            float gap = Vector3.Distance(_path.Corners[^1], candidate.Transform.Position);
+            float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap);
+            // The goal in hand keeps its place unless another is clearly nearer, so the walk does not dither.
+            if (candidate == _target) length *= 0.7f;
+            if (length < bestLength)
+            {
+                bestLength = length;
+                best = candidate;
+            }
+        }
+        if (best is not null && navigation.SamplePosition(best.Transform.Position, out NavMeshHit chosen, 2.5f))
+        {
+            navigation.CalculatePath(from, chosen.Position, _path);
+            _corner = 1;
+        }
+        if (best != _target)
+        {
+            _target = best;
+            _bestDistance = float.MaxValue;
+            _progressAt = _clock;
+            _tapsOnTarget = 0;
+        }
+    }
+
+    private IEnumerable<GameObject> Candidates(World world)
+    {
+        OpenDoor? doors = world.FindObjectOfType<OpenDoor>();
+        int books = doors?.bookCounter.GetComponent<CountBooks>()?.books ?? 0;
+        int keys = doors?.keyCounter.GetComponent<CountKeys>()?.keys ?? 0;
+        foreach (GameObject o in world.Objects.All)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.Tag is "book" or "doorKey") yield return o;
+            else if (o.Tag == "doorLocked" && keys > 0) yield return o;
+            else if (o.Tag == "ExitDoor" && books >= OpenDoor.BooksToLeave) yield return o;
+        }
+    }
+
+    private static bool Wanted(World world, GameObject target) =>
+        !target.IsDestroyed && target.ActiveInHierarchy && target.Tag is "book" or "doorKey" or "doorLocked" or "ExitDoor";
+
+    /// <summary>The first corner past the start that is not yet reached.</summary>
+    private Vector3 NextCorner(Vector3 from, Vector3 goal)
+    {
+        ReadOnlySpan<Vector3> corners = _path.Corners;
+        while (_corner < corners.Length && Vector2.Distance(new(corners[_corner].X, corners[_corner].Z), new(from.X, from.Z)) < 0.6f) _corner++;
+        return _corner < corners.Length ? corners[_corner] : goal;
+    }
+
+    /// <summary>The middle of what a tap must hit: its collider's centre, or its position.</summary>
+    private static Vector3 AimPoint(GameObject o)
+    {
+        foreach (Component c in o.Components)
+            if (c is BoxCollider box) return o.Transform.TransformPoint(box.Center);
+        return o.Transform.Position;
+    }
+
+    private static bool Visible(World world, Vector3 eye, Vector3 point, GameObject target)
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        if (!physics.Linecast(eye, point, out RaycastHit hit)) return true;
+        GameObject seen = hit.GameObject;
+        return Within(seen, target) || Within(target, seen) || DoorTags.Contains(seen.Tag);
+    }
+
+    private static bool Within(GameObject o, GameObject root)
+    {
+        for (Transform? t = o.Transform; t is not null; t = t.Parent)
+            if (t == root.Transform) return true;
+        return false;
+    }
+
+    /// <summary>Where the ghost is, if she is in the view's cone; walls do not hide her from her own rule.</summary>
+    private static Vector3? GhostInView(World world, Camera camera)
+    {
+        if (world.FindObjectOfType<NPCMovement>() is not { } ghost || !ghost.GameObject.ActiveInHierarchy) return null;
+        Vector3 eye = camera.Transform.Position;
+        Vector3 at = ghost.Transform.Position;
+        Vector3 to = at - eye;
+        float distance = to.Length();
+        if (distance < 1e-3f || Vector3.Dot(to / distance, camera.Transform.Forward) < MathF.Cos(50f * MathF.PI / 180f)) return null;
+        return at;
+    }
+
+    /// <summary>The closed door within reach that lies most toward the goal.</summary>
+    private static GameObject? NearestDoor(World world, Vector3 eye, Vector3 goal)
+    {
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        Vector3 toGoal = Vector3.Normalize(Flat(goal - eye));
+        foreach (GameObject o in world.Objects.All)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy || !DoorTags.Contains(o.Tag)) continue;
+            Vector3 at = AimPoint(o);
+            float distance = Vector3.Distance(eye, at);
+            if (distance > Reach) continue;
+            float score = distance - 2f * Vector3.Dot(Vector3.Normalize(Flat(at - eye)), toGoal);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = o;
+            }
+        }
+        return best;
+    }
+
+    private static GameObject? DoorAhead(World world, Vector3 eye, Vector3 forward)
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        if (!physics.Raycast(eye, Vector3.Normalize(Flat(forward)), out RaycastHit hit, 1.6f)) return null;
+        return DoorTags.Contains(hit.GameObject.Tag) ? hit.GameObject : null;
+    }
+
+    /// <summary>Turns the view toward <paramref name="point"/> through the look axes; true once within the tolerance.</summary>
+    private static bool Aim(World world, InputState input, CameraFollowExample look, Camera camera, Vector3 point, float tolerance = 2f)
+    {
+        Vector3 to = point - camera.Transform.Position;
+        Vector3 forward = camera.Transform.Forward;
+        float yawError = Wrap(Degrees(MathF.Atan2(to.X, to.Z)) - Degrees(MathF.Atan2(forward.X, forward.Z)));
+        float pitchWanted = Degrees(MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()));
+        float pitchError = pitchWanted - Degrees(MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)));
+        float dt = MathF.Max(world.Time.UnscaledDeltaTime, 1e-3f) * world.Time.TimeScale;
+        if (dt <= 0f) return false;
+        float yawRate = MathF.Max(look.YawSpeed * 5f, 1e-3f), pitchRate = MathF.Max(look.PitchSpeed * 5f, 1e-3f);
+        float maxStep = TurnDegreesPerSecond * dt;
+        input.SetAxis(LookController.HorizontalAxis, Math.Clamp(yawError, -maxStep, maxStep) / (yawRate * dt));
+        input.SetAxis(LookController.VerticalAxis, Math.Clamp(pitchError, -maxStep, maxStep) / (pitchRate * dt));
+        return MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < MathF.Max(tolerance, 4f);
+    }
+
+    private void Tap(World world, Camera camera, Vector3 point)
+    {
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        if (!(screen.Z > 0)) return;
+        InputState input = world.Input;
+        // Lands on this frame and lifts on the next, as a finger does: the tap ray looks at touches that began.
+        input.TouchDown(TapFinger, new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y)));
+        _lift = true;
+        _tapAt = _clock + 0.4;
+        if (_target is not null && ++_tapsOnTarget > 12)
+        {
+            _skipUntil[_target] = _clock + 15;
+            _target = null;
+        }
+    }
+
+    private void Walk(InputState input, bool forward)
+    {
+        if (forward == _walking) return;
+        _walking = forward;
+        if (forward) input.KeyDown("W");
+        else input.KeyUp("W");
+    }
+
+    private void Finish(World world, AutoplayEnd end)
+    {
+        End = end;
+        EndTime = _clock;
+        Walk(world.Input, false);
+        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {end.ToString().ToLowerInvariant()} after {_clock:0.0} s with {_books} books");
+        world.Log.Info(Summary);
+        quit();
+    }
+
+    public void TimeUp(World world)
+    {
+        if (End == AutoplayEnd.Playing) Finish(world, AutoplayEnd.TimedOut);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+    private static float Degrees(float radians) => radians * (180f / MathF.PI);
+    private static float Wrap(float degrees) => degrees - 360f * MathF.Round(degrees / 360f);
+}

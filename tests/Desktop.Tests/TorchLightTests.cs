@@ -78,6 +78,37 @@ public sealed class TorchLightTests : IDisposable
         Assert.True(green > 150 && green > red + 60 && green > blue + 60, $"the centre shows ({red}, {green}, {blue}) instead of the held box");
     }
 
+    [WindowFact]
+    public void SmoothedEdgesBlendIntoTheDarkWhereUnsmoothedOnesStep()
+    {
+        _world.GetSystem<RenderSettings>().Fog = false;
+        _wall.Transform.Position = new Vector3(0, -50, 0);
+        // A glowing slab tilted across the view: its long edges are stairs of pixels unless smoothed.
+        GameObject slab = Box("Slab", new Vector3(0, 1.6f, 2), new Vector3(0.6f, 0.6f, 0.02f), EngineColor.Black);
+        slab.GetComponent<MeshRenderer>()!.SharedMaterial!.Emission = EngineColor.White;
+        slab.Transform.EulerAngles = new Vector3(0, 0, 17);
+        _eye.Transform.GetChild(0).GameObject.SetActive(false);
+
+        int stepped, smoothed;
+        using (var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "edges test" }))
+            stepped = InBetween(Shot(platform, "stepped.png"));
+        using (var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, AntiAliasing = true, Title = "edges test" }))
+            smoothed = InBetween(Shot(platform, "smoothed.png"));
+        Assert.True(smoothed > stepped * 3 + 100, $"pixels between dark and bright: {smoothed} smoothed, {stepped} not");
+    }
+
+    private static int InBetween(PixelImage image)
+    {
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                (int r, _, _) = image.At(x, y);
+                if (r is > 50 and < 200) count++;
+            }
+        return count;
+    }
+
     private GameObject Box(string name, Vector3 at, Vector3 size, EngineColor color)
     {
         var o = new GameObject(_world, name);

@@ -27,7 +27,7 @@ public static class HouseRenderBenchmark
         GameContent.RegisterAll(AssetLibrary.Shared);
         var world = new World(seed: 0);
         world.Scenes.AddSource(new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes")));
-        using var platform = new RaylibPlatform(new WindowOptions { Mute = true, Touch = true, TargetFps = 0, Title = "house render benchmark" });
+        using var platform = new RaylibPlatform(new WindowOptions { Mute = true, Touch = true, TargetFps = 0, AntiAliasing = true, Title = "house render benchmark" });
         platform.Attach(world);
         world.LoadSceneNow("Scene");
 
@@ -69,7 +69,7 @@ public static class HouseRenderBenchmark
             Console.WriteLine($"house render: {variants[v].Name,-18} {best[v],7:F1} fps ({1000 / best[v]:F2} ms), {work[v]:F1} ms of processor time a frame");
     }
 
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     /// <summary>
     /// Frames per second by the wall clock, and the processor time a frame takes over all of the process's threads

@@ -48,7 +48,8 @@ public static class OptionParser
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
           --no-shadows             the torch casts no shadows (faster on a slow machine)
-          --no-antialiasing        edges are not smoothed (faster on a slow machine)
+          --antialiasing           smooth the edges (off by default: it costs a software renderer a fifth of its frame)
+          --no-antialiasing        edges are not smoothed (the default)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
 
@@ -110,7 +111,8 @@ public static class OptionParser
                 case "--fullscreen": NoValue(); o = o with { Fullscreen = true }; break;
                 case "--uncapped": NoValue(); o = o with { Uncapped = true }; break;
                 case "--no-shadows": NoValue(); o = o with { NoShadows = true }; break;
-                case "--no-antialiasing": NoValue(); o = o with { NoAntiAliasing = true }; break;
+                case "--antialiasing": NoValue(); o = o with { AntiAliasing = true }; break;
+                case "--no-antialiasing": NoValue(); o = o with { AntiAliasing = false }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--soak": NoValue(); o = o with { Soak = true }; break;

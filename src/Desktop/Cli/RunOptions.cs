@@ -32,9 +32,10 @@ public sealed record RunOptions
     public bool Uncapped { get; init; }
     public bool Touch { get; init; }
     public bool Mute { get; init; }
-    /// <summary>Drawing without the torch's shadows, or without edge smoothing, for machines too slow for them.</summary>
+    /// <summary>Drawing without the torch's shadows, for machines too slow for them.</summary>
     public bool NoShadows { get; init; }
-    public bool NoAntiAliasing { get; init; }
+    /// <summary>Edge smoothing; off unless asked for, since on a machine without a graphics card it costs the 60 fps.</summary>
+    public bool AntiAliasing { get; init; }
     public string? Screenshot { get; init; }
     /// <summary>Write the game's icon to this PNG and do nothing else.</summary>
     public string? WriteIcon { get; init; }

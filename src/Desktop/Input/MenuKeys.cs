@@ -7,27 +7,28 @@ using Hollowmere.Game.Options;
 namespace Hollowmere.Desktop.Input;
 
 /// <summary>
-/// The menus by keyboard and pointer, while a menu or a dialog has freed the cursor: the arrows or Tab move a
-/// focus over the buttons showing (top to bottom, then left to right), Enter taps the focused one, the back key (Escape) taps the
-/// back or close button showing, and the pointer resting on a button focuses it. A tap is a whole one, landed and
-/// lifted in one frame in the middle of the button, so the button's own behaviour does the rest as for a finger.
-/// The focused button is framed on the screen.
+/// The menus by keyboard and pointer (and a gamepad, which presses the same keys), while a menu or a dialog has
+/// freed the cursor: the arrows or Tab move a focus over the buttons and options sliders showing (top to bottom,
+/// then left to right), Enter taps the focused button, left and right step a focused slider, the back key
+/// (Escape) taps the back or close button showing, and the pointer resting on a button focuses it. A tap is a
+/// whole one, landed and lifted in one frame in the middle of the button, so the button's own behaviour does the
+/// rest as for a finger. The focused control is framed on the screen.
 /// </summary>
 public sealed class MenuKeys
 {
     /// <summary>Finger id for the taps, clear of the mouse's, the touchscreen's and the button keys'.</summary>
     public const int Finger = 120;
 
-    private readonly List<TapButton> _all = new();
-    private readonly List<TapButton> _showing = new();
+    private readonly List<Behaviour> _all = new();
+    private readonly List<Behaviour> _showing = new();
     private World? _searchedWorld;
     private int _searchedLoads = -1;
-    private TapButton? _focus;
+    private Behaviour? _focus;
     private Vector2? _lastPointer;
     private bool _byKeyboard;
 
-    /// <summary>The button with the focus, or null.</summary>
-    public TapButton? Focus => _focus;
+    /// <summary>The button or the options slider with the focus, or null.</summary>
+    public Behaviour? Focus => _focus;
 
     /// <summary>Call after the frame's keys are in and before the frame runs.</summary>
     public void Apply(World world)
@@ -45,11 +46,15 @@ public sealed class MenuKeys
 
         var input = world.Input;
         bool back = input.GetKey("LeftShift") || input.GetKey("RightShift");
-        if (input.GetKeyDown("Down") || input.GetKeyDown("Right") || input.GetKeyDown("Tab") && !back) Move(+1);
-        if (input.GetKeyDown("Up") || input.GetKeyDown("Left") || input.GetKeyDown("Tab") && back) Move(-1);
+        // Left and right step a focused slider; elsewhere they move the focus as up and down do.
+        var slider = _focus as OptionSlider;
+        if (slider is not null && input.GetKeyDown("Right")) slider.Step(+1);
+        if (slider is not null && input.GetKeyDown("Left")) slider.Step(-1);
+        if (input.GetKeyDown("Down") || slider is null && input.GetKeyDown("Right") || input.GetKeyDown("Tab") && !back) Move(+1);
+        if (input.GetKeyDown("Up") || slider is null && input.GetKeyDown("Left") || input.GetKeyDown("Tab") && back) Move(-1);
         PointAt(input.PointerPosition);
 
-        if (input.GetKeyDown("Enter") && _focus is not null) Tap(world, _focus);
+        if (input.GetKeyDown("Enter") && _focus is TapButton focused) Tap(world, focused);
         if (input.GetKeyDown(KeyBindings.KeyOf(KeyAction.Back)) && BackButton() is { } close) Tap(world, close);
         gui.FocusFrame = _focus is null ? null : Face(_focus).ScreenRect;
     }
@@ -74,14 +79,14 @@ public sealed class MenuKeys
         _lastPointer = pointer;
         _byKeyboard = false;
         _focus = null;
-        foreach (TapButton button in _showing)
+        foreach (Behaviour button in _showing)
             if (Face(button).HitTest(p)) _focus = button;
     }
 
     private TapButton? BackButton()
     {
-        foreach (TapButton button in _showing)
-            if (button is ClickBackButton or PressCloseButton) return button;
+        foreach (Behaviour button in _showing)
+            if (button is ClickBackButton or PressCloseButton) return (TapButton)button;
         return null;
     }
 
@@ -92,7 +97,7 @@ public sealed class MenuKeys
         world.Input.TouchUp(Finger);
     }
 
-    private static ScreenTexture Face(TapButton button) => button.GetComponent<ScreenTexture>()!;
+    private static ScreenTexture Face(Behaviour button) => button.GetComponent<ScreenTexture>()!;
 
     // Once per loaded scene, not every frame.
     private void FindButtons(World world)
@@ -104,13 +109,14 @@ public sealed class MenuKeys
         _all.Clear();
         _focus = null;
         foreach (GameObject obj in world.Objects.All)
-            if (obj.GetComponent<TapButton>() is { } button && button.GetComponent<ScreenTexture>() is not null) _all.Add(button);
+            if ((obj.GetComponent<TapButton>() ?? (Behaviour?)obj.GetComponent<OptionSlider>()) is { } button
+                && button.GetComponent<ScreenTexture>() is not null) _all.Add(button);
     }
 
     private void CollectShowing()
     {
         _showing.Clear();
-        foreach (TapButton button in _all)
+        foreach (Behaviour button in _all)
             if (!button.IsDestroyed && button.GameObject.ActiveInHierarchy && button.Enabled) _showing.Add(button);
         _showing.Sort(static (a, b) =>
         {

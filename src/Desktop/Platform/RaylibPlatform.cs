@@ -26,7 +26,8 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
-    private readonly EdgeSmoothing _smoothing;
+    // Only made when edges are to be smoothed: it holds a second frame-sized texture.
+    private readonly EdgeSmoothing? _smoothing;
     private readonly BrightnessPass _brightness;
     private bool _fullscreen;
     private readonly ScreenGuiRenderer _gui;
@@ -62,7 +63,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _target = Raylib.LoadRenderTexture(options.Width, options.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer(_meshes, _textures) { ShadowsAllowed = options.Shadows };
-        _smoothing = new EdgeSmoothing(options.Width, options.Height);
+        if (options.AntiAliasing) _smoothing = new EdgeSmoothing(options.Width, options.Height);
         _gui = new ScreenGuiRenderer(_textures);
         _brightness = new BrightnessPass(options.Width, options.Height);
         _offLimits = point => _world is { } w && HiddenControls.Cover(w.GetSystem<RenderScene>(), point);
@@ -176,7 +177,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)
         {
-            if (_options.AntiAliasing && world.GetSystem<RenderSettings>().AntiAliasing)
+            if (_smoothing is not null && world.GetSystem<RenderSettings>().AntiAliasing)
             {
                 Raylib.BeginTextureMode(_smoothing.Scene);
                 _scene.Draw(world, _options.Width, _options.Height);
@@ -259,7 +260,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _audio.Dispose();
         _gui.Dispose();
         _scene.Dispose();
-        _smoothing.Dispose();
+        _smoothing?.Dispose();
         _brightness.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

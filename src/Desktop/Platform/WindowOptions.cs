@@ -13,7 +13,7 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Hollowmere";
     /// <summary>Whether spots that cast shadows may draw them, and whether edges are smoothed; a scene can still turn either off.</summary>
     public bool Shadows { get; init; } = true;
-    public bool AntiAliasing { get; init; } = true;
+    public bool AntiAliasing { get; init; }
     /// <summary>Frame-rate cap; 0 runs as fast as the machine can (benchmarks).</summary>
     public int TargetFps { get; init; } = DefaultFps;
 

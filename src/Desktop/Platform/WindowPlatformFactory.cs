@@ -15,7 +15,7 @@ public static class WindowPlatformFactory
             Touch = options.Touch,
             Mute = options.Mute,
             Shadows = !options.NoShadows,
-            AntiAliasing = !options.NoAntiAliasing,
+            AntiAliasing = options.AntiAliasing,
             TargetFps = options.Uncapped ? 0 : WindowOptions.DefaultFps,
         };
         // The window library crashes without a word on a display that does not answer; ask it first.

@@ -104,7 +104,8 @@ public sealed class InputRecorder : IRunHook
         for (int i = 0; i < input.TouchCount; i++)
         {
             Touch t = input.GetTouch(i);
-            if (t.FingerId == StickKeys.FingerId) continue;
+            // The stick keys and the use key hold fingers of their own; the replay makes them again from the keys.
+            if (t.FingerId is StickKeys.FingerId or UseKey.Finger) continue;
             switch (t.Phase)
             {
                 case TouchPhase.Began:

@@ -69,10 +69,11 @@ public sealed class GameRunner
             double frameStart = Clock;
             _platform.PollInput(_world);
             script?.BeforeFrame(_world, frameStart);
-            IReadOnlyList<IRunHook> hooks = _settings.Hooks;
-            for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeFrame(_world, frameStart);
+            // Focus and the pad report as the devices do, so a hook recording the input sees what they pressed.
             _focusLoss.Apply(script?.Focused ?? _platform.HasFocus, _world.Input);
             _gamepad.Apply(_platform.Gamepad, _world.Input);
+            IReadOnlyList<IRunHook> hooks = _settings.Hooks;
+            for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeFrame(_world, frameStart);
             // While the options wait for a key to bind, the keys do nothing else.
             if (KeyBindings.Listening is null)
             {

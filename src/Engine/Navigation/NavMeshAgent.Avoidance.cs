@@ -7,15 +7,22 @@ namespace Hollowmere.Engine.Navigation;
 /// nearest corner that lies on the mesh; one with no such corner (a shut door filling its doorway) is waited at.
 /// A step that would take the agent closer to another agent than their two radii is turned aside, a little and
 /// then more. Two agents in each other's way would mirror each other's dodges for ever, so the one that joined the
-/// mesh later gives way (it may also step straight aside or back off) while the other only turns a little or waits.
+/// mesh later gives way (it may also step straight aside or back off) while the other only turns a little or
+/// waits; should they still be stuck after a while (the one giving way has no room), the other steps aside too.
 /// </summary>
 public sealed partial class NavMeshAgent
 {
     /// <summary>Turns tried, in degrees from the way along the path, in order.</summary>
     private static readonly float[] DodgeAngles = [35f, -35f, 70f, -70f];
 
+    /// <summary>Turns for an agent that has been held up a while with another agent giving way to it.</summary>
+    private static readonly float[] StepAsideAngles = [35f, -35f, 70f, -70f, 90f, -90f];
+
+    /// <summary>How long an agent that another gives way to waits before it steps aside as well.</summary>
+    private const float KeepWayPatience = 1f;
+
     /// <summary>Turns for an agent that gives way.</summary>
-    private static readonly float[] GiveWayAngles = [35f, -35f, 70f, -70f, 90f, -90f, 135f, -135f];
+    private static readonly float[] GiveWayAngles = [35f, -35f, 70f, -70f, 90f, -90f, 135f, -135f, 180f];
 
     /// <summary>How far outside an obstacle's blocking edge a corner must have room for it to be walked round.</summary>
     private const float CornerClearance = 0.02f;
@@ -23,7 +30,12 @@ public sealed partial class NavMeshAgent
     /// <summary>How far outside the blocking edge the agent heads when it walks round, so it keeps clear of it.</summary>
     private const float DetourClearance = 0.12f;
 
+    /// <summary>How long an agent stands held up before it plans again from where it is.</summary>
+    private const float HeldUpReplanInterval = 0.5f;
+
+    private float _heldUp;
     private Vector2 _detour;
+    private ObstacleFootprint _detourAround;
     private bool _detouring;
 
     /// <summary>How far from the mesh an agent put off it still finds its way back onto it.</summary>
@@ -40,16 +52,12 @@ public sealed partial class NavMeshAgent
         {
             ahead = Vector2.Normalize(ahead);
             Vector2 straight = here + ahead * step;
-            if (nav.FindBlocker(_position, new Vector3(straight.X, _position.Y, straight.Y), out ObstacleFootprint blocker))
-            {
-                if (TryRound(nav, blocker, here, aim, ahead, step, out next, out moved)) return true;
-            }
-            else
-            {
-                float[] angles = nav.NearestAgentRank(this) > 0 ? GiveWayAngles : DodgeAngles;
-                foreach (float degrees in angles)
-                    if (TryStep(nav, Turn(ahead, degrees), ahead, step, out next, out moved)) return true;
-            }
+            if (nav.FindBlocker(_position, new Vector3(straight.X, _position.Y, straight.Y), out ObstacleFootprint blocker)
+                && TryRound(nav, blocker, here, aim, ahead, step, out next, out moved)) return true;
+            // No way round the obstacle, or another agent in the way (maybe of the way round): dodge.
+            float[] angles = nav.NearestAgentRank(this) > 0 ? GiveWayAngles : _heldUp >= KeepWayPatience ? StepAsideAngles : DodgeAngles;
+            foreach (float degrees in angles)
+                if (TryStep(nav, Turn(ahead, degrees), ahead, step, out next, out moved)) return true;
         }
         next = _position;
         corner = _corner;
@@ -90,8 +98,21 @@ public sealed partial class NavMeshAgent
         moved = 0f;
         if (float.IsPositiveInfinity(best)) return false;
         _detour = chosen;
+        _detourAround = blocker;
         _detouring = true;
-        return TryStep(nav, Vector2.Normalize(chosen - here), ahead, step, out next, out moved);
+        return TryStepRound(nav, Vector2.Normalize(chosen - here), ahead, step, out next, out moved);
+    }
+
+    /// <summary>
+    /// A step towards a corner of the way round; right on the obstacle's edge the straight line to the corner may
+    /// graze it, so the step may lean outwards, away from the obstacle.
+    /// </summary>
+    private bool TryStepRound(NavigationSystem nav, Vector2 direction, Vector2 ahead, float step, out Vector3 next, out float moved)
+    {
+        if (TryStep(nav, direction, ahead, step, out next, out moved)) return true;
+        Vector2 outward = _detourAround.Outward(Flat(_position));
+        return TryStep(nav, Vector2.Normalize(direction + outward * 0.5f), ahead, step, out next, out moved)
+            || TryStep(nav, Vector2.Normalize(direction + outward), ahead, step, out next, out moved);
     }
 
     /// <summary>Goes on towards the corner of a way round; false once there, or when the way there is taken.</summary>
@@ -110,7 +131,7 @@ public sealed partial class NavMeshAgent
         ReadOnlySpan<Vector3> corners = _path.Corners;
         Vector2 ahead = _corner < corners.Length ? Flat(corners[_corner]) - here : to;
         ahead = ahead.LengthSquared() > 1e-12f ? Vector2.Normalize(ahead) : to / left;
-        if (TryStep(nav, to / left, ahead, MathF.Min(step, left), out next, out moved)) return true;
+        if (TryStepRound(nav, to / left, ahead, MathF.Min(step, left), out next, out moved)) return true;
         _detouring = false;
         return false;
     }

@@ -94,10 +94,15 @@ public sealed partial class NavMeshAgent
         if (!TryAdvance(nav, step, out Vector3 next, out int corner, out float moved))
         {
             Stand(remaining);
-            // Held up on the way (a shut door, another agent), it faces where it wants to go.
+            // Held up on the way (a shut door, another agent), it faces where it wants to go, and now and then
+            // plans again from where it stands: dodging may have taken it off the line of its path.
             if (UpdateRotation) FaceAlongPath(dt);
+            float before = _heldUp;
+            _heldUp += dt;
+            if (MathF.Floor(_heldUp / HeldUpReplanInterval) > MathF.Floor(before / HeldUpReplanInterval)) _plannedVersion = -1;
             return;
         }
+        _heldUp = 0f;
 
         Velocity = (next - _position) / dt;
         _position = next;

@@ -43,6 +43,18 @@ internal readonly struct ObstacleFootprint
     public bool Blocks(Vector2 point, float floorY, float radius, float height) =>
         floorY < MaxY && floorY + height > MinY && Distance(point) < radius;
 
+    /// <summary>The way straight out of the footprint from a point near it, on the ground plane (unit length).</summary>
+    public Vector2 Outward(Vector2 point)
+    {
+        Vector2 d = point - Centre;
+        if (Shape == NavMeshObstacleShape.Cylinder) return d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.UnitX;
+        float x = Vector2.Dot(d, AxisX), z = Vector2.Dot(d, AxisZ);
+        Vector2 outside = AxisX * (x - Math.Clamp(x, -HalfSize.X, HalfSize.X)) + AxisZ * (z - Math.Clamp(z, -HalfSize.Y, HalfSize.Y));
+        if (outside.LengthSquared() > 1e-12f) return Vector2.Normalize(outside);
+        // Inside the box itself: out through the nearest side.
+        return HalfSize.X - MathF.Abs(x) < HalfSize.Y - MathF.Abs(z) ? AxisX * MathF.Sign(x) : AxisZ * MathF.Sign(z);
+    }
+
     /// <summary>One of the four corners (0..3) of the footprint's box grown by a margin on every side.</summary>
     public Vector2 Corner(int index, float margin)
     {

@@ -23,20 +23,18 @@ public static class SceneRange
     /// <summary>Metres across one collider, or one scale factor.</summary>
     public const float MaxSize = 10_000f;
 
-    /// <summary>Refuses a number, or a vector with a part, outside [min, max]; other values pass.</summary>
+    /// <summary>Refuses a number, or a vector with a part, outside [min, max]. Ranges are for float and Vector3 members.</summary>
     public static void Check(object? value, float min, float max, string text, SourceSpot at)
     {
         bool fits = value switch
         {
-            float f => f >= min && f <= max,
-            double d => d >= min && d <= max,
-            Vector2 v => Fits(v.X, min, max) && Fits(v.Y, min, max),
+            float f => Fits(f, min, max),
             Vector3 v => Fits(v.X, min, max) && Fits(v.Y, min, max) && Fits(v.Z, min, max),
-            _ => true,
+            _ => throw new ArgumentException($"a scene range fits float and Vector3 members, not {value?.GetType().Name ?? "none"}", nameof(value)),
         };
         if (fits) return;
         string range = $"from {Number(min)} to {Number(max)}";
-        string what = value is float or double ? $"a number {range}" : $"numbers {range}";
+        string what = value is float ? $"a number {range}" : $"numbers {range}";
         throw SceneErrors.At(at, $"expected {what}, found '{text}'");
     }
 

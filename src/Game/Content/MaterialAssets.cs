@@ -22,6 +22,7 @@ public static class MaterialAssets
             });
 
         M(HouseMaterials.Wallpaper, "WallpaperTexture");
+        M(HouseMaterials.BedroomPaper, "BedroomPaperTexture");
         M(HouseMaterials.WoodFloor, "WoodFloorTexture", 0.5f);
         M(HouseMaterials.StairWood, "StairWoodTexture", 0.5f);
         M(HouseMaterials.TileFloor, "TileFloorTexture");

@@ -5,7 +5,8 @@ namespace Hollowmere.Game.Options;
 
 /// <summary>
 /// A slider of the options panels for one option. It is drawn level with its own object at the same left edge and
-/// width as the look-sensitivity slider, so the rows line up.
+/// width as the look-sensitivity slider, so the rows line up. Its object's screen texture (undrawn) covers the
+/// track, so the menus' keys and a gamepad can focus it and step it.
 /// </summary>
 public sealed class OptionSlider : Behaviour
 {
@@ -13,7 +14,17 @@ public sealed class OptionSlider : Behaviour
     public GuiStyle style = new();
     public GuiStyle style1 = new();
 
+    /// <summary>Steps a whole slider in this many presses of an arrow.</summary>
+    public const int Steps = 20;
+
     protected override void Start() => _ = OptionNames.Get(option);
+
+    /// <summary>One step up (positive) or down (negative), held to the range.</summary>
+    public void Step(int direction)
+    {
+        (float min, float max) = OptionNames.Range(option);
+        OptionNames.Set(option, Math.Clamp(OptionNames.Get(option) + Math.Sign(direction) * (max - min) / Steps, min, max));
+    }
 
     protected override void OnGui()
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Hollowmere.Engine.Scenes;
 using Hollowmere.Engine;
 
@@ -27,6 +28,16 @@ public abstract class AppHarness : IDisposable
         var errors = new StringWriter();
         int code = App.Run(args, output, errors);
         return (code, output.ToString(), errors.ToString());
+    }
+
+    /// <summary>A headless run of the game scene with a script, read back from its dump one snapshot a line.</summary>
+    protected JsonElement[] PlayScene(string script, string seconds, params string[] extra)
+    {
+        string dump = TempFile("run.jsonl");
+        string[] args = ["--headless", "--scene", "Scene", "--script", TempFile("run.script", script), "--dump", dump, "--seconds", seconds, .. extra];
+        (int code, _, string errors) = RunApp(args);
+        Assert.True(code == 0, errors);
+        return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
     }
 
     public void Dispose()

@@ -6,15 +6,6 @@ namespace Hollowmere.Desktop.Tests.Cli;
 [Collection(nameof(AppHarness))]
 public sealed class GhostRunTests : AppHarness
 {
-    private JsonElement[] Play(string script, string seconds, params string[] extra)
-    {
-        string dump = TempFile("run.jsonl");
-        string[] args = ["--headless", "--scene", "Scene", "--script", TempFile("run.script", script), "--dump", dump, "--seconds", seconds, .. extra];
-        (int code, _, string errors) = RunApp(args);
-        Assert.True(code == 0, errors);
-        return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-    }
-
     private static JsonElement Fields(JsonElement dump, string objectName, string behaviour) =>
         dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == objectName)
             .GetProperty("behaviours").EnumerateArray().First(b => b.GetProperty("class").GetString() == behaviour)
@@ -28,7 +19,7 @@ public sealed class GhostRunTests : AppHarness
     [Fact]
     public void A_stare_down_the_corridor_from_the_middle_band_drains_the_long_rate_logging_max_each_frame_with_one_sound()
     {
-        JsonElement[] dumps = Play("""
+        JsonElement[] dumps = PlayScene("""
             0.1 place Veyra 27.5 0.58 48.5
             0.1 place Player 19.5 -0.22 48.5 90
             0.5 dump first
@@ -46,7 +37,7 @@ public sealed class GhostRunTests : AppHarness
     public void Three_bites_on_hard_end_in_the_menu_after_the_slow_fade_with_an_advertisement_request()
     {
         // Baby 3.5 m down the corridor, face to face with the player: she sees him, closes in and bites once a blow.
-        JsonElement[] dumps = Play("""
+        JsonElement[] dumps = PlayScene("""
             0.1 place Player 12.5 -0.22 54.5 90
             0.1 place Baby 16 -0.3 54.5 270
             4.5 dump dead

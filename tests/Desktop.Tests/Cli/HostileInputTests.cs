@@ -22,7 +22,6 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
     public void EveryHostileInputEndsWithItsCodeAndOneLine()
     {
         WriteFixtures();
-        string far = "3.4e38";
         string silent = SilentDisplay();
         Case[] cases =
         [
@@ -34,8 +33,8 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
             new("$APP --headless --scene $T/far.scene", ExitCodes.Failed, "far.scene:2:14: expected numbers from -"),
             new("$APP --headless --scene $T/centre.scene", ExitCodes.Failed, "centre.scene:3:14: expected numbers from -"),
             new("$APP --headless --scene $T/static.scene", ExitCodes.Failed, "static.scene:3:14: expected numbers from -"),
-            new($"$APP --headless --scene $T/walk.scene --script $T/look.script", ExitCodes.BadData, "look.script:1: expected a number from -"),
-            new($"$APP --headless --scene $T/walk.scene --script $T/move.script", ExitCodes.BadData, "move.script:1: expected a number from -"),
+            new("$APP --headless --scene $T/walk.scene --script $T/look.script", ExitCodes.BadData, "look.script:1: expected a number from -"),
+            new("$APP --headless --scene $T/walk.scene --script $T/move.script", ExitCodes.BadData, "move.script:1: expected a number from -"),
             new("$APP --headless --scene $T/clips.scene", ExitCodes.Failed, "clips.scene:3:13: expected a list"),
             new("$APP --headless --scene $T/clipitem.scene", ExitCodes.Failed, "clipitem.scene:3:22: a list holds no 'none'"),
             new("$APP --headless --scene $T/chain.scene", ExitCodes.Failed, "objects nest deeper than"),
@@ -59,8 +58,6 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
             new("$APP --headless --scene \"$(printf '$T/a\\033[2Jb\\rc.scene')\"", ExitCodes.NoInput, "a\\u001B[2Jb\\rc.scene: no such scene file"),
             new("$APP --headless --scene $T/name.scene", ExitCodes.Failed, "name.scene:2:13: expected a component class, found 'QQQQ"),
         ];
-        File.WriteAllText(Path.Combine(_dir, "look.script"), $"0.1 look {far} 0\n");
-        File.WriteAllText(Path.Combine(_dir, "move.script"), $"0.2 move 1 {far} 10\n");
 
         var failures = new List<string>();
         void Check(Case c)
@@ -98,6 +95,8 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
         void Write(string name, string text) => File.WriteAllText(Path.Combine(_dir, name), text);
         Write("walk.scene", "object Walker\n  component Walker\n    speed = 1\n");
         Write("dump.script", "0.02 dump first\n");
+        Write("look.script", "0.1 look 3.4e38 0\n");
+        Write("move.script", "0.2 move 1 3.4e38 10\n");
         Write("sphere.scene", "object Ball\n  component SphereCollider\n    Radius = 3e38\n");
         Write("box.scene", "object Crate\n  component BoxCollider\n    Size = 3e38 1 1\n");
         Write("far.scene", "object Far\n  position = 3.4e38 0 0\n  component BoxCollider\n");

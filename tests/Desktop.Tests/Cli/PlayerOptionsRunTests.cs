@@ -21,15 +21,6 @@ public sealed class PlayerOptionsRunTests : AppHarness
         2.5 dump chase
         """;
 
-    private JsonElement[] Play(string script, string seconds, params string[] extra)
-    {
-        string dump = TempFile("run.jsonl");
-        string[] args = ["--headless", "--scene", "Scene", "--script", TempFile("run.script", script), "--dump", dump, "--seconds", seconds, .. extra];
-        (int code, _, string errors) = RunApp(args);
-        Assert.True(code == 0, errors);
-        return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-    }
-
     private static JsonElement Object(JsonElement dump, string path) =>
         dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == path);
 
@@ -48,8 +39,8 @@ public sealed class PlayerOptionsRunTests : AppHarness
     [Fact]
     public void Every_option_given_on_the_command_line_shows_in_play()
     {
-        JsonElement[] plain = Play(Walk, "2.6");
-        JsonElement[] set = Play(Walk, "2.6", "--fov", "90", "--invert-y", "--sensitivity", "300", "--volume", "50",
+        JsonElement[] plain = PlayScene(Walk, "2.6");
+        JsonElement[] set = PlayScene(Walk, "2.6", "--fov", "90", "--invert-y", "--sensitivity", "300", "--volume", "50",
             "--music-volume", "20", "--effects-volume", "80", "--brightness", "1.5", "--captions", "--no-head-bob");
 
         JsonElement look = Fields(plain[0], "Player/Head/HeadBob/Main Camera", "CameraFollowExample");
@@ -85,7 +76,7 @@ public sealed class PlayerOptionsRunTests : AppHarness
             1.1 key G up
             1.3 dump g
             """;
-        JsonElement[] dumps = Play(script, "1.4", "--bind", "flashlight=G", "--bind", "use=F");
+        JsonElement[] dumps = PlayScene(script, "1.4", "--bind", "flashlight=G", "--bind", "use=F");
 
         static bool TorchOn(JsonElement dump) => Object(dump, "Player/Head/HeadBob/Main Camera/Flashlight").GetProperty("active").GetBoolean()
             && !Object(dump, "FlashlightDarkness").GetProperty("active").GetBoolean();
@@ -120,7 +111,7 @@ public sealed class PlayerOptionsRunTests : AppHarness
     [Fact]
     public void Losing_the_focus_in_play_opens_the_quit_dialog_as_the_back_key_does_and_getting_it_back_resumes_nothing()
     {
-        JsonElement[] dumps = Play("""
+        JsonElement[] dumps = PlayScene("""
             0.5 focus out
             0.6 dump lost
             0.8 focus in

@@ -7,11 +7,12 @@ public sealed class RenderOptionTests
     [Theory]
     [InlineData(new string[0], false, false)]
     [InlineData(new[] { "--no-shadows" }, true, false)]
-    [InlineData(new[] { "--no-antialiasing", "--no-shadows" }, true, true)]
-    public void ShadowsAndSmoothingAreOnUnlessSwitchedOff(string[] args, bool noShadows, bool noSmoothing)
+    [InlineData(new[] { "--antialiasing", "--no-shadows" }, true, true)]
+    [InlineData(new[] { "--antialiasing", "--no-antialiasing" }, false, false)]
+    public void ShadowsAreOnAndSmoothingOffUnlessAskedOtherwise(string[] args, bool noShadows, bool smoothing)
     {
         RunOptions o = OptionParser.Parse(args);
-        Assert.Equal((noShadows, noSmoothing), (o.NoShadows, o.NoAntiAliasing));
+        Assert.Equal((noShadows, smoothing), (o.NoShadows, o.AntiAliasing));
     }
 
     [Fact]

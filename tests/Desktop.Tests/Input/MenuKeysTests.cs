@@ -5,10 +5,12 @@ using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Game.Audio;
 using Hollowmere.Game.Menus;
+using Hollowmere.Game.Options;
 using Hollowmere.Testing;
 
 namespace Hollowmere.Desktop.Tests.Input;
 
+[Collection(AppStaticsCollection.Name)]
 public sealed class MenuKeysTests : EngineTestBase
 {
     private readonly MenuKeys _keys = new();
@@ -49,6 +51,32 @@ public sealed class MenuKeysTests : EngineTestBase
     }
 
     private Rect? Framed => World.GetSystem<GuiSystem>().FocusFrame;
+
+    [Fact]
+    public void A_focused_options_slider_takes_left_and_right_as_steps_and_up_and_down_leave_it()
+    {
+        GameObject row = Spawn("FieldOfView", default, _screen);
+        row.Transform.LocalPosition = new Vector3(0.5f, 0.55f, 5);
+        row.Transform.LocalScale = new Vector3(0.3f, 0.05f, 1);
+        row.AddComponent<ScreenTexture>();
+        row.AddComponent<OptionSlider>().option = "fieldOfView";
+        Frame();
+        float start = PlayerOptions.FieldOfView;
+
+        Press("Down");
+        Press("Down");
+        Assert.Same(row.GetComponent<OptionSlider>(), _keys.Focus);
+        Press("Right");
+        Press("Right");
+        Press("Left");
+        Assert.Same(row.GetComponent<OptionSlider>(), _keys.Focus);
+        Assert.Equal(start + 2f, PlayerOptions.FieldOfView, 0.001f);
+
+        for (int i = 0; i < OptionSlider.Steps + 2; i++) Press("Right");
+        Assert.Equal(PlayerOptions.MaxFieldOfView, PlayerOptions.FieldOfView);
+        Press("Down");
+        Assert.Same(_left, _keys.Focus);
+    }
 
     [Fact]
     public void Arrows_and_tab_walk_the_buttons_top_to_bottom_then_left_to_right_and_enter_taps_the_focused_one()

@@ -31,6 +31,27 @@ public sealed class AvoidanceTests : NavigationTestBase
     }
 
     [Fact]
+    public void AgentsMeetingWhereTheOneGivingWayHasNoRoomStillPass()
+    {
+        // A shut door's leaf along the south side of the corridor where they meet: the later agent, hugging that
+        // side, cannot step aside towards it, so the first must make room.
+        Bake(FixtureHouses.Ring());
+        SpawnObstacle(new Vector3(9, 1, 0.35f), new Vector3(3f, 2f, 0.06f), carving: false);
+        NavMeshAgent east = SpawnAgent(new Vector3(4, 0, 1.2f), speed: 2.5f);
+        NavMeshAgent west = SpawnAgent(new Vector3(14, 0, 0.7f), speed: 2.5f);
+        east.SetDestination(new Vector3(17, 0, 1.2f));
+        west.SetDestination(new Vector3(3, 0, 0.7f));
+
+        float closest = float.MaxValue;
+        TickUntil(() =>
+        {
+            closest = MathF.Min(closest, FlatDistance(east, west));
+            return east.Transform.Position.X > 16.5f && west.Transform.Position.X < 3.5f;
+        }, 1200, "both agents past each other");
+        Assert.True(closest >= TwoRadii - 0.02f, $"they came within {closest:0.00} m of each other");
+    }
+
+    [Fact]
     public void AgentWalkingIntoAStandingAgentGoesRoundIt()
     {
         Bake(FixtureHouses.Ring());

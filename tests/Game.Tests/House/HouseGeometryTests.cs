@@ -68,10 +68,11 @@ public class HouseGeometryTests
     }
 
     [Fact]
-    public void Unknown_plan_characters_and_oversized_upper_storeys_are_refused()
+    public void Unknown_plan_characters_oversized_upper_storeys_and_overlong_counters_are_refused()
     {
         Assert.Throws<FormatException>(() => HousePlan.Parse("##\n#?"));
         Assert.Throws<FormatException>(() => HousePlan.Parse("##\n##", "###"));
+        Assert.Throws<FormatException>(() => HouseGeometry.Build(HousePlan.Parse("###########\n#ZZZZZZZZZ#\n#wwwwwwwww#")));
         HousePlan small = HousePlan.Parse("; a comment\n#w#\n", " w");
         Assert.Equal('w', small.Storeys[1][1, 0]);
         Assert.Equal(' ', small.Storeys[1][2, 0]);

@@ -124,6 +124,26 @@ public sealed class OptionsPanelTests : EngineTestBase
         Assert.Equal(1.4f, World.GetSystem<RenderSettings>().Brightness);
     }
 
+    [Fact]
+    public void A_panel_closed_on_its_keys_page_opens_again_at_its_first_page()
+    {
+        GameObject panel = Spawn("OptionsMenu");
+        GameObject settings = Spawn("Settings", parent: panel);
+        GameObject keys = Spawn("KeysPage", parent: panel);
+        FirstPageOnOpen pages = panel.AddComponent<FirstPageOnOpen>();
+        pages.first = settings;
+        pages.others.Add(keys);
+        settings.SetActive(false);
+        KeyBindings.Listening = KeyAction.Map;
+
+        panel.SetActive(false);
+        panel.SetActive(true);
+
+        Assert.True(settings.ActiveSelf);
+        Assert.False(keys.ActiveSelf);
+        Assert.Null(KeyBindings.Listening);
+    }
+
     [Theory]
     [InlineData(30f, 60f)]
     [InlineData(120f, 100f)]

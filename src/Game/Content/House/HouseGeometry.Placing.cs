@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Game.Content.Props;
 using static Hollowmere.Game.Content.House.HouseDimensions;
 
 namespace Hollowmere.Game.Content.House;
@@ -108,6 +109,8 @@ public sealed partial class HouseGeometry
             if (storey[c - ac, r - ar] == PlanSymbols.Counter && IsWallAt(storey, c - ac + dc, r - ar + dr)) return;
             int length = 1;
             while (storey[c + ac * length, r + ar * length] == PlanSymbols.Counter && IsWallAt(storey, c + ac * length + dc, r + ar * length + dr)) length++;
+            if (length > MeshAssets.LongestCounter)
+                throw new FormatException($"storey {storey.Storey}, row {r}, column {c}: a run of {length} counters is longer than the longest counter ({MeshAssets.LongestCounter})");
             Vector3 middle = (CellCentre(c, r, storey.Storey) + CellCentre(c + ac * (length - 1), r + ar * (length - 1), storey.Storey)) / 2;
             Props.Add(new PropPlacement(PlanSymbols.Counter, middle + Direction(dc, dr) * ToWall(1, PropSizes.Of(PlanSymbols.Counter).Z), yaw, storey.Storey, c, r, length));
             return;

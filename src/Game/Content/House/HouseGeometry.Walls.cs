@@ -103,7 +103,7 @@ public sealed partial class HouseGeometry
                 int subAlong = (int)MathF.Round(p / SubCell);
                 FloorKind room = alongX ? FloorAt(storey.Storey, subAlong, subAcross) : FloorAt(storey.Storey, subAcross, subAlong);
                 float bottom = room == FloorKind.None && storey.Storey == 0 && y0 <= FloorY(0) ? TerrainY : y0;
-                WallFace(Surface(WallMaterial(room)), alongX, across, p0, p1, bottom, y1, normal);
+                WallFace(Surface(WallMaterial(room, storey.Storey)), alongX, across, p0, p1, bottom, y1, normal);
                 if (room != FloorKind.None && atFloor)
                 {
                     if (float.IsNaN(skirtFrom)) skirtFrom = p0;

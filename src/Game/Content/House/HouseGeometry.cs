@@ -87,9 +87,10 @@ public sealed partial class HouseGeometry
         _ => HouseMaterials.WoodFloor,
     };
 
-    public static string WallMaterial(FloorKind roomBeside) => roomBeside switch
+    /// <summary>What a wall face beside a room is dressed in: the bedrooms upstairs have their own paper.</summary>
+    public static string WallMaterial(FloorKind roomBeside, int storey) => roomBeside switch
     {
-        FloorKind.Wood => HouseMaterials.Wallpaper,
+        FloorKind.Wood => storey == 0 ? HouseMaterials.Wallpaper : HouseMaterials.BedroomPaper,
         FloorKind.Tiles => HouseMaterials.TileWall,
         FloorKind.Concrete => HouseMaterials.ConcreteWall,
         _ => HouseMaterials.Plaster,

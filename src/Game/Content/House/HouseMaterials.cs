@@ -7,6 +7,7 @@ public static class HouseMaterials
     public const string TileFloor = "TileFloor";
     public const string ConcreteFloor = "ConcreteFloor";
     public const string Wallpaper = "Wallpaper";
+    public const string BedroomPaper = "BedroomPaper";
     public const string TileWall = "TileWall";
     public const string ConcreteWall = "ConcreteWall";
     public const string Plaster = "Plaster";
@@ -25,5 +26,5 @@ public static class HouseMaterials
     public const string Bark = "Bark";
 
     public static readonly string[] All =
-        [WoodFloor, TileFloor, ConcreteFloor, Wallpaper, TileWall, ConcreteWall, Plaster, Ceiling, StairWood, Terrain, Glass, Trim, Iron, Curtain, Moonlight, Roof, Bark];
+        [WoodFloor, TileFloor, ConcreteFloor, Wallpaper, BedroomPaper, TileWall, ConcreteWall, Plaster, Ceiling, StairWood, Terrain, Glass, Trim, Iron, Curtain, Moonlight, Roof, Bark];
 }

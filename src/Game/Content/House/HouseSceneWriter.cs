@@ -17,7 +17,7 @@ public static class HouseSceneWriter
     private static readonly (string Material, string Object)[] SurfaceObjects =
     [
         (HouseMaterials.WoodFloor, "Wooden floors"), (HouseMaterials.TileFloor, "Tiled floors"), (HouseMaterials.ConcreteFloor, "Concrete floors"),
-        (HouseMaterials.Wallpaper, "Papered walls"), (HouseMaterials.TileWall, "Tiled walls"), (HouseMaterials.ConcreteWall, "Concrete walls"),
+        (HouseMaterials.Wallpaper, "Papered walls"), (HouseMaterials.BedroomPaper, "Bedroom walls"), (HouseMaterials.TileWall, "Tiled walls"), (HouseMaterials.ConcreteWall, "Concrete walls"),
         (HouseMaterials.Plaster, "Plaster"), (HouseMaterials.Ceiling, "Ceilings"), (HouseMaterials.StairWood, "Steps"),
         (HouseMaterials.Terrain, "Ground"), (HouseMaterials.Glass, "Window panes"), (HouseMaterials.Trim, "Joinery"),
         (HouseMaterials.Iron, "Ironwork"), (HouseMaterials.Curtain, "Curtains"), (HouseMaterials.Moonlight, "Moonlight"), (HouseMaterials.Roof, "Roofs"), (HouseMaterials.Bark, "Trees"),

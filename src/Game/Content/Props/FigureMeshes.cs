@@ -85,14 +85,14 @@ public static class FigureMeshes
         Vector3 centre = neckTo + new Vector3(0, skull.Y * 0.75f, skull.Z * 0.1f);
         m.Ellipsoid(centre, skull, 12, 16);
         // Jaw and cheekbones: the face narrows to a long chin.
-        m.Ellipsoid(centre + new Vector3(0, -skull.Y * 0.55f, skull.Z * 0.35f), new Vector3(skull.X * 0.62f, skull.Y * 0.5f, skull.Z * 0.6f), 8, 12);
+        m.Ellipsoid(centre + new Vector3(0, -skull.Y * 0.55f, skull.Z * 0.3f), new Vector3(skull.X * 0.6f, skull.Y * 0.5f, skull.Z * 0.5f), 8, 12);
         foreach (float side in new[] { -1f, 1f })
             m.Ellipsoid(centre + new Vector3(side * skull.X * 0.55f, -skull.Y * 0.1f, skull.Z * 0.62f), new Vector3(skull.X * 0.22f, skull.Y * 0.14f, skull.Z * 0.25f), 5, 8);
         m.Tint = Socket;
         foreach (float side in new[] { -1f, 1f })
             m.Ellipsoid(EyeAt(centre, skull, side), new Vector3(skull.X * 0.26f, skull.Y * 0.2f, skull.Z * 0.22f), 6, 10);
         m.Tint = Mouth;
-        Vector3 mouth = centre + new Vector3(0, -skull.Y * 0.62f, skull.Z * 0.74f);
+        Vector3 mouth = centre + new Vector3(0, -skull.Y * 0.62f, skull.Z * 0.7f);
         m.Ellipsoid(mouth, new Vector3(skull.X * 0.3f, skull.Y * 0.22f, skull.Z * 0.16f), 6, 10);
         m.Tint = Teeth;
         for (int t = -2; t <= 2; t++)

@@ -40,6 +40,30 @@ public static class SurfaceTextures
     });
     }
 
+    /// <summary>The bedrooms' paper: faded rose stripes with a trailing sprig between them, browned by damp; one repeat per metre.</summary>
+    public static Texture2D BedroomPaper()
+    {
+        NoiseField dirtField = new(12, 12, 2, 172), stainField = new(2, 3, 4, 173);
+        return Make("BedroomPaper", TexelsPerMetre, TexelsPerMetre, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (u, v) =>
+        {
+            Color ground = Rgb(122, 104, 96), stripe = Rgb(104, 78, 76), sprig = Rgb(84, 90, 70);
+            float su = u * 5 % 1;
+            float stripes = Smooth(0.01f, 0, MathF.Abs(su - 0.5f) - 0.08f) + 0.5f * Smooth(0.006f, 0, MathF.Abs(su - 0.5f) - 0.14f) * Smooth(0.006f, 0, 0.12f - MathF.Abs(su - 0.5f));
+            // A sprig: a short wavy stem with two leaves, half way between the stripes, twice per metre up the wall.
+            float sx = (u * 5 + 0.5f) % 1 - 0.5f, sy = v * 2 % 1;
+            float stem = Smooth(0.012f, 0.004f, MathF.Abs(sx - 0.04f * MathF.Sin(sy * MathF.Tau)) ) * Smooth(0.2f, 0.25f, sy) * Smooth(0.8f, 0.75f, sy);
+            float leaves = Disc(sx * 1.6f + 0.08f, sy, 0, 0.4f, 0.05f, 0.01f) + Disc(sx * 1.6f - 0.08f, sy, 0, 0.6f, 0.05f, 0.01f);
+            Color c = Mix(ground, stripe, MathX.Clamp01(stripes) * 0.8f);
+            c = Mix(c, sprig, MathX.Clamp01(stem + leaves) * 0.6f);
+            c = Scale(c, (0.8f + 0.2f * dirtField.At(u, v)) * (0.95f + 0.1f * Noise.Value(u * 256, v * 256, 256, 174)));
+            float joint = Smooth(0.004f, 0, MathF.Abs((u * 2 % 1) - 0.5f) - 0.496f);
+            c = Scale(c, 1 - 0.3f * joint);
+            float stain = stainField.At(u, v);
+            c = Mix(c, Rgb(92, 72, 50), Smooth(0.6f, 0.76f, stain) * 0.5f);
+            return Mix(c, Rgb(70, 52, 36), Smooth(0.02f, 0, MathF.Abs(stain - 0.64f)) * 0.3f);
+        });
+    }
+
     /// <summary>Worn oak planks 20 cm wide and a metre long with staggered ends; the texture spans 2 m.</summary>
     public static Texture2D WoodFloor() => Planks("WoodFloor", Rgb(80, 64, 50), 21, 2);
 

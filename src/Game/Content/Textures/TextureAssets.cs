@@ -14,6 +14,7 @@ public static class TextureAssets
         void T(string name, Func<Texture2D> make) => library.Register(name, make);
 
         T("WallpaperTexture", SurfaceTextures.Wallpaper);
+        T("BedroomPaperTexture", SurfaceTextures.BedroomPaper);
         T("WoodFloorTexture", SurfaceTextures.WoodFloor);
         T("StairWoodTexture", SurfaceTextures.StairWood);
         T("TileFloorTexture", SurfaceTextures.TileFloor);

@@ -25,6 +25,7 @@ public sealed class NightSkyTests : IDisposable
         RenderSettings settings = _world.GetSystem<RenderSettings>();
         settings.AmbientLight = EngineColor.Black;
         settings.Shadows = false;
+        settings.Fog = false;
         _sky = _world.GetSystem<NightSky>();
         _sky.Enabled = true;
         _sky.MoonDirection = MoonAt;

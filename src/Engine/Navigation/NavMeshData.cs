@@ -14,6 +14,7 @@ internal sealed partial class NavMeshData
     private readonly List<int>[] _tileRegions;
     private readonly int[] _rowSpans;
     private readonly int[] _nextRowSpans;
+    private readonly HashSet<int> _touchedTiles = new();
 
     private NavMeshData(NavGrid grid, NavBakeSettings settings)
     {
@@ -47,7 +48,22 @@ internal sealed partial class NavMeshData
         var mesh = new NavMeshData(grid, settings);
         for (int t = 0; t < mesh._tileRegions.Length; t++) mesh.BuildTileRegions(t);
         for (int id = 0; id < mesh._regionCount; id++) mesh.FindPortals(id);
+        mesh.ReserveForCarving();
         return mesh;
+    }
+
+    /// <summary>
+    /// Room made at bake time for the extra regions that carving cuts, so opening a door in play allocates nothing:
+    /// a quarter more region slots, each with its portal list, room in every tile's list and in the free list.
+    /// </summary>
+    private void ReserveForCarving()
+    {
+        int slots = _regionCount + _regionCount / 4 + 64;
+        if (_regions.Length < slots) Array.Resize(ref _regions, slots);
+        for (int id = _regionCount; id < _regions.Length; id++) _regions[id].Portals ??= new NavPortal[4];
+        _freeRegions.EnsureCapacity(_regions.Length);
+        foreach (List<int> regions in _tileRegions) regions.Capacity = regions.Count * 2 + 4;
+        _touchedTiles.EnsureCapacity(_tileRegions.Length);
     }
 
     public int LiveRegionCount => _regionCount - _freeRegions.Count;
@@ -56,7 +72,7 @@ internal sealed partial class NavMeshData
     /// Marks the spans under the carving footprints (grown by the agent's radius) in the given tiles and cuts
     /// those tiles into regions again, with the portals of the tiles around them.
     /// </summary>
-    public void Recarve(IReadOnlyCollection<int> tiles, IReadOnlyList<ObstacleFootprint> carving)
+    public void Recarve(HashSet<int> tiles, List<ObstacleFootprint> carving)
     {
         foreach (int tile in tiles)
         {
@@ -66,7 +82,8 @@ internal sealed partial class NavMeshData
         }
         foreach (int tile in tiles) BuildTileRegions(tile);
 
-        var touched = new HashSet<int>();
+        HashSet<int> touched = _touchedTiles;
+        touched.Clear();
         foreach (int tile in tiles)
         {
             int tx = tile % TilesX, tz = tile / TilesX;
@@ -92,7 +109,7 @@ internal sealed partial class NavMeshData
             for (int x = x0; x <= x1; x++) tiles.Add(z * TilesX + x);
     }
 
-    private void MarkCarved(int tile, IReadOnlyList<ObstacleFootprint> carving)
+    private void MarkCarved(int tile, List<ObstacleFootprint> carving)
     {
         GridFrame f = Grid.Frame;
         float radius = Settings.AgentRadius;

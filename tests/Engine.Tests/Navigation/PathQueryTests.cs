@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Navigation;
+using Hollowmere.Testing;
 
 namespace Hollowmere.Engine.Tests.Navigation;
 
@@ -64,6 +65,36 @@ public sealed class PathQueryTests : NavigationTestBase
         NavMeshPath restored = PathBetween(start, goal);
         Assert.True(restored.Length < 18.5f, $"length {restored.Length}");
         Assert.True(MaxZ(restored) < 2f);
+    }
+
+    [Fact]
+    public void CarvingADoorThatSwingsOpenAndShutAllocatesNothingFromTheFirstCarveOn()
+    {
+        void Swing(NavMeshObstacle door)
+        {
+            door.Carving = true;
+            Tick();
+            for (int i = 0; i < 6; i++)
+            {
+                door.Transform.Position += new Vector3(0.2f, 0, 0);
+                Tick();
+            }
+            door.Carving = false;
+            Tick();
+            door.Transform.Position = new Vector3(9, 1, 1);
+        }
+        // The carving code runs once on another mesh first, so what is measured below is the new mesh's own cost.
+        Bake(FixtureHouses.Ring());
+        Swing(SpawnObstacle(new Vector3(9, 1, 1), new Vector3(0.5f, 2f, 2.4f), carving: false));
+
+        Bake(FixtureHouses.Ring());
+        NavMeshObstacle door = SpawnObstacle(new Vector3(9, 1, 12), new Vector3(0.5f, 2f, 2.4f), carving: false);
+        door.Transform.Position = new Vector3(9, 1, 1);
+        Tick();
+        int version = Nav.MeshVersion;
+
+        Assert.Equal(0, Allocations.Of(() => Swing(door), attempts: 1));
+        Assert.True(Nav.MeshVersion >= version + 8, "the door never carved");
     }
 
     [Fact]

@@ -38,6 +38,9 @@ internal sealed partial class NavMeshData
     /// <summary>Slots in the region table, live or free; region ids are below this.</summary>
     public int RegionCapacity => _regionCount;
 
+    /// <summary>Region ids carving can reach before the table must grow; planners size their buffers by it.</summary>
+    public int RegionSlots => _regions.Length;
+
     public ref NavRegion Region(int id) => ref _regions[id];
 
     public static NavMeshData Bake(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)

@@ -70,30 +70,37 @@ public sealed class PathQueryTests : NavigationTestBase
     [Fact]
     public void CarvingADoorThatSwingsOpenAndShutAllocatesNothingFromTheFirstCarveOn()
     {
-        void Swing(NavMeshObstacle door)
+        var path = new NavMeshPath();
+        void Swing(NavMeshObstacle door, float length)
         {
+            Vector3 shut = door.Transform.Position;
             door.Carving = true;
             Tick();
             for (int i = 0; i < 6; i++)
             {
                 door.Transform.Position += new Vector3(0.2f, 0, 0);
                 Tick();
+                Assert.True(Nav.CalculatePath(new Vector3(1, 0, 1), new Vector3(length - 1, 0, 1), path));
             }
             door.Carving = false;
             Tick();
-            door.Transform.Position = new Vector3(9, 1, 1);
+            door.Transform.Position = shut;
         }
-        // The carving code runs once on another mesh first, so what is measured below is the new mesh's own cost.
-        Bake(FixtureHouses.Ring());
-        Swing(SpawnObstacle(new Vector3(9, 1, 1), new Vector3(0.5f, 2f, 2.4f), carving: false));
+        // The carving code runs once on a smaller ring first, so what is measured is the larger mesh's own cost.
+        var small = new List<Vector3>();
+        FixtureHouses.Floor(small, 0, 0, 10, 8);
+        FixtureHouses.Block(small, 2, 2, 8, 6);
+        Bake(small);
+        Swing(SpawnObstacle(new Vector3(4, 1, 1), new Vector3(0.5f, 2f, 2.4f), carving: false), 10f);
 
         Bake(FixtureHouses.Ring());
+        Assert.True(Nav.CalculatePath(new Vector3(1, 0, 1), new Vector3(19, 0, 1), path));
         NavMeshObstacle door = SpawnObstacle(new Vector3(9, 1, 12), new Vector3(0.5f, 2f, 2.4f), carving: false);
         door.Transform.Position = new Vector3(9, 1, 1);
         Tick();
         int version = Nav.MeshVersion;
 
-        Assert.Equal(0, Allocations.Of(() => Swing(door), attempts: 1));
+        Assert.Equal(0, Allocations.Of(() => Swing(door, 20f), attempts: 1));
         Assert.True(Nav.MeshVersion >= version + 8, "the door never carved");
     }
 

@@ -56,14 +56,23 @@ internal sealed partial class NavMeshData
     }
 
     /// <summary>
-    /// Room made at bake time for the extra regions that carving cuts, so opening a door in play allocates nothing:
-    /// a quarter more region slots, each with its portal list, room in every tile's list and in the free list.
+    /// Room made at bake time for what carving cuts, so opening a door in play allocates nothing: a quarter more
+    /// region slots, every slot with a portal list as long as the longest the bake made (carving reuses slots in any
+    /// order), and room in every tile's list and in the free list.
     /// </summary>
     private void ReserveForCarving()
     {
         int slots = _regionCount + _regionCount / 4 + 64;
         if (_regions.Length < slots) Array.Resize(ref _regions, slots);
-        for (int id = _regionCount; id < _regions.Length; id++) _regions[id].Portals ??= new NavPortal[4];
+        int longest = 4;
+        for (int id = 0; id < _regionCount; id++) longest = Math.Max(longest, _regions[id].PortalCount);
+        int room = (int)BitOperations.RoundUpToPowerOf2((uint)longest);
+        for (int id = 0; id < _regions.Length; id++)
+        {
+            ref NavPortal[] portals = ref _regions[id].Portals;
+            if (portals is null) portals = new NavPortal[room];
+            else if (portals.Length < room) Array.Resize(ref portals, room);
+        }
         _freeRegions.EnsureCapacity(_regions.Length);
         foreach (List<int> regions in _tileRegions) regions.Capacity = regions.Count * 2 + 4;
         _touchedTiles.EnsureCapacity(_tileRegions.Length);

@@ -4,6 +4,7 @@ using Hollowmere.Desktop.Tests.Fixtures;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Rendering;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Desktop.Tests;
 
@@ -53,6 +54,29 @@ public sealed class PlayerOptionsWindowTests
 
     private static double Level(PixelImage image, Rect r) =>
         image.Brightness((int)r.X + 20, 720 - (int)(r.Y + r.Height) + 20, (int)r.Width - 40, (int)r.Height - 40);
+
+    [WindowFact]
+    public void The_fullscreen_option_fills_the_screen_and_turning_it_off_gives_the_window_back()
+    {
+        var room = new TestRoom();
+        try
+        {
+            using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Width = 640, Height = 360, Title = "fullscreen test" });
+            WindowRun.Frames(platform, room.World, 3);
+            (int Width, int Height) windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+            PlayerOptions.Fullscreen = true;
+            WindowRun.Frames(platform, room.World, 5);
+            (int Width, int Height) full = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            PlayerOptions.Fullscreen = false;
+            WindowRun.Frames(platform, room.World, 5);
+
+            Assert.Equal((640, 360), windowed);
+            Assert.Equal((Raylib_cs.Raylib.GetMonitorWidth(0), Raylib_cs.Raylib.GetMonitorHeight(0)), full);
+            Assert.Equal((640, 360), (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        }
+        finally { AppStatics.ResetAll(); }
+    }
 
     [WindowFact]
     public void Brightness_lifts_the_near_black_mark_in_the_screenshot_and_an_undrawn_control_is_not_drawn()

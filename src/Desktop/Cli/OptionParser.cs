@@ -32,6 +32,8 @@ public static class OptionParser
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --autoplay               the automated player plays; the run ends when it wins or dies, with one line
                                    saying how it ended
+          --soak                   one line at every return to the menu: heap after a full collection, objects,
+                                   sounds; with --autoplay it plays game after game
           --record FILE            write the run's input as a script; with the same seed it replays the run
                                    exactly (a window then counts every frame as 1/fps s)
           --hashes FILE            write a hash of the game's state once a second, to compare two runs
@@ -113,6 +115,7 @@ public static class OptionParser
                 case "--no-antialiasing": NoValue(); o = o with { AntiAliasing = false }; break;
                 case "--touch": NoValue(); o = o with { Touch = true }; break;
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
+                case "--soak": NoValue(); o = o with { Soak = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
                 case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;

@@ -53,6 +53,8 @@ public sealed record RunOptions
     public bool NoHeadBob { get; init; }
     /// <summary>Keys bound at start, as (action, key) pairs in the order given.</summary>
     public IReadOnlyList<(KeyAction Action, string Key)> Bindings { get; init; } = [];
+    /// <summary>Count the heap, objects and sounds at every return to the menu; an automated player plays on.</summary>
+    public bool Soak { get; init; }
     /// <summary>Write the run's input here as a script that replays it.</summary>
     public string? Record { get; init; }
     /// <summary>Write the state hash here once a second of play.</summary>

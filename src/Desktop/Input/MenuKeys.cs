@@ -47,7 +47,7 @@ public sealed class MenuKeys
         var input = world.Input;
         bool back = input.GetKey("LeftShift") || input.GetKey("RightShift");
         // Left and right step a focused slider; elsewhere they move the focus as up and down do.
-        var slider = _focus as OptionSlider;
+        var slider = _focus as ISteppedSlider;
         if (slider is not null && input.GetKeyDown("Right")) slider.Step(+1);
         if (slider is not null && input.GetKeyDown("Left")) slider.Step(-1);
         if (input.GetKeyDown("Down") || slider is null && input.GetKeyDown("Right") || input.GetKeyDown("Tab") && !back) Move(+1);
@@ -109,7 +109,7 @@ public sealed class MenuKeys
         _all.Clear();
         _focus = null;
         foreach (GameObject obj in world.Objects.All)
-            if ((obj.GetComponent<TapButton>() ?? (Behaviour?)obj.GetComponent<OptionSlider>()) is { } button
+            if ((obj.GetComponent<TapButton>() ?? obj.GetComponent<ISteppedSlider>() as Behaviour) is { } button
                 && button.GetComponent<ScreenTexture>() is not null) _all.Add(button);
     }
 

@@ -10,6 +10,8 @@ using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Health;
 using Hollowmere.Game.Interaction;
+using Hollowmere.Game.Level;
+using Hollowmere.Game.Menus;
 using Hollowmere.Game.Player;
 
 namespace Hollowmere.Desktop.Proof;
@@ -29,13 +31,14 @@ public enum AutoplayEnd
 /// the navigation mesh to the nearest book or key it can reach, taps whatever stands in the way (doors, the doors
 /// of wardrobes and cabinets), unlocks locked doors once it holds a key, and leaves by the exit with eight books.
 /// </summary>
-public sealed class Autoplay(Action quit) : IRunHook
+public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 {
     private const float Reach = 3.4f;
     private const int TapFinger = 7;
     private const float TurnDegreesPerSecond = 270f;
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 2.5f;
+    private const float FleeDistance = 7f;
     private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
 
     private readonly NavMeshPath _path = new();
@@ -44,9 +47,14 @@ public sealed class Autoplay(Action quit) : IRunHook
     private int _corner;
     private bool _lift;
     private int _books;
+    private readonly NavMeshPath _fleePath = new();
+    private Vector3? _fleeTo;
+    private double _fleeReplanAt;
+    private float _lastHealth = float.NaN;
+    private float _ghostHarm, _chaserHarm;
     private double _replanAt;
     private double _progressAt;
-    private float _bestDistance = float.MaxValue;
+    private Vector3 _progressFrom;
     private double _tapAt;
     private int _tapsOnTarget;
     private bool _walking;
@@ -63,30 +71,41 @@ public sealed class Autoplay(Action quit) : IRunHook
         InputState input = world.Input;
         if (_lift) input.TouchUp(TapFinger);
         _lift = false;
+        if (End != AutoplayEnd.Playing && playsOn && world.Scenes.ActiveScene == "Menu") Restart();
         if (End != AutoplayEnd.Playing) return;
         GameObject? player = world.FindWithTag("Player");
         Camera? camera = Camera.Main(world);
         CameraFollowExample? look = world.FindObjectOfType<CameraFollowExample>();
+        if (world.Scenes.ActiveScene == "Menu")
+        {
+            if (_sceneSeen) Finish(world, AutoplayEnd.Died);
+            Walk(input, false);
+            PlayFromMenu(world);
+            return;
+        }
         if (player is null || camera is null || look is null || world.Time.TimeScale == 0f)
         {
-            if (_sceneSeen && world.Scenes.ActiveScene != "Scene") Finish(world, AutoplayEnd.Died);
             Walk(input, false);
             return;
         }
         _sceneSeen = true;
-        if (world.FindObjectOfType<PlayerHealth>() is { } health && (health.playerIsDead || health.deadPlayer))
+        PlayerHealth? health = world.FindObjectOfType<PlayerHealth>();
+        if (health is not null) CountHarm(world, health);
+        if (health is not null && (health.playerIsDead || health.deadPlayer))
         {
             Finish(world, AutoplayEnd.Died);
             return;
         }
-        if (world.FindObjectOfType<OpenDoor>() is { playerWon: true })
+        // The exit door clears its tag when it lets the player out; its ending then runs.
+        if (world.FindObjectOfType<ExitDoorEnding>() is { } exit && exit.GameObject.Tag == GameObject.Untagged)
         {
             Finish(world, AutoplayEnd.Won);
             return;
         }
 
         // Dark, the player is seen from 2 m instead of 20 and the ghost cannot drain; a bot needs no light to plan.
-        if (world.FindObjectOfType<FlashlightButton>() is { flashlightOn: true } torch && clock >= _tapAt
+        // (The button's flashlightOn is true while the torch is off, as the game names it.)
+        if (world.FindObjectOfType<FlashlightButton>() is { flashlightOn: false } torch && clock >= _tapAt
             && torch.GetComponent<ScreenTexture>() is { } face)
         {
             input.TouchDown(TapFinger, face.ScreenRect.Center);
@@ -94,6 +113,7 @@ public sealed class Autoplay(Action quit) : IRunHook
             _tapAt = clock + 0.4;
         }
         if (world.FindObjectOfType<OpenDoor>()?.bookCounter.GetComponent<CountBooks>() is { } counter) _books = counter.books;
+        if (NearestChaser(world, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
         if (_target is null || !Wanted(world, _target) || clock >= _replanAt) Plan(world, player.Transform.Position);
 
         // The ghost drains while watched: a glimpse of her turns the view away until she is out of sight.
@@ -114,9 +134,10 @@ public sealed class Autoplay(Action quit) : IRunHook
         Vector3 eye = camera.Transform.Position;
         Vector3 aimPoint = AimPoint(_target);
         float distance = Vector3.Distance(eye, aimPoint);
-        if (distance < _bestDistance - 0.2f)
+        // Progress is ground covered: a winding path may lead away from the goal for a while.
+        if (Vector3.Distance(player.Transform.Position, _progressFrom) > 0.75f)
         {
-            _bestDistance = distance;
+            _progressFrom = player.Transform.Position;
             _progressAt = clock;
         }
 
@@ -151,13 +172,65 @@ public sealed class Autoplay(Action quit) : IRunHook
 
         if (clock - _progressAt > StuckSeconds)
         {
-            // No nearer for a while: try another goal for a spell.
+            // Stuck for a while: try another goal for a spell.
             _skipUntil[_target] = clock + 20;
             _target = null;
         }
     }
 
     public void AfterFrame(World world, double clock) { }
+
+    /// <summary>Games played to their end so far, and how each ended.</summary>
+    public List<string> Games { get; } = new();
+
+    /// <summary>In the menu: skip the intro, then Play, then the first difficulty showing, each by a tap.</summary>
+    private void PlayFromMenu(World world)
+    {
+        if (_clock < _tapAt) return;
+        if (world.TryGetSystem<Engine.Host.VideoSystem>() is { AnyPlaying: true })
+        {
+            TapAt(world, new Vector2(world.ScreenWidth / 2f, world.ScreenHeight / 2f));
+            return;
+        }
+        TapButton? button = Showing<DifficultyButton>(world) ?? Showing<ClickPlayButton>(world);
+        if (button?.GetComponent<ScreenTexture>() is { } face) TapAt(world, face.ScreenRect.Center);
+    }
+
+    private static TapButton? Showing<T>(World world) where T : TapButton
+    {
+        foreach (GameObject o in world.Objects.All)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetComponent<T>() is { Enabled: true } b) return b;
+        return null;
+    }
+
+    private void TapAt(World world, Vector2 at)
+    {
+        world.Input.TouchDown(TapFinger, at);
+        _lift = true;
+        _tapAt = _clock + 0.5;
+    }
+
+    private void Restart()
+    {
+        End = AutoplayEnd.Playing;
+        _sceneSeen = false;
+        _target = null;
+        _skipUntil.Clear();
+        _books = 0;
+        _ghostHarm = _chaserHarm = 0;
+        _lastHealth = float.NaN;
+        _fleeTo = null;
+    }
+
+    /// <summary>What the health lost since the last frame went to: the ghost's drain while she stares, else a chaser.</summary>
+    private void CountHarm(World world, PlayerHealth health)
+    {
+        float lost = _lastHealth - health.health;
+        _lastHealth = health.health;
+        if (!(lost > 0f) || health.deadPlayer) return;
+        if (world.FindObjectOfType<NPCMovement>() is { veyraSeePlayer: true }) _ghostHarm += lost;
+        else _chaserHarm += lost;
+    }
 
     /// <summary>The nearest thing worth walking to that the navigation mesh reaches.</summary>
     private void Plan(World world, Vector3 from)
@@ -176,7 +249,7 @@ public sealed class Autoplay(Action quit) : IRunHook
             float gap = Vector3.Distance(_path.Corners[^1], candidate.Transform.Position);
             float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap);
             // The goal in hand keeps its place unless another is clearly nearer, so the walk does not dither.
-            if (candidate == _target) length *= 0.7f;
+            if (candidate == _target) length *= 0.5f;
             if (length < bestLength)
             {
                 bestLength = length;
@@ -191,7 +264,6 @@ public sealed class Autoplay(Action quit) : IRunHook
         if (best != _target)
         {
             _target = best;
-            _bestDistance = float.MaxValue;
             _progressAt = _clock;
             _tapsOnTarget = 0;
         }
@@ -243,6 +315,61 @@ public sealed class Autoplay(Action quit) : IRunHook
         for (Transform? t = o.Transform; t is not null; t = t.Parent)
             if (t == root.Transform) return true;
         return false;
+    }
+
+    /// <summary>The nearest chaser within <see cref="FleeDistance"/>, or null.</summary>
+    private static Vector3? NearestChaser(World world, Vector3 from)
+    {
+        Vector3? nearest = null;
+        float best = FleeDistance;
+        foreach (GameObject o in world.Objects.All)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (o.GetComponent<AIfollow>() is null && o.GetComponent<AIfollow2>() is null) continue;
+            float d = Vector3.Distance(o.Transform.Position, from);
+            if (d < best)
+            {
+                best = d;
+                nearest = o.Transform.Position;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>
+    /// Runs from a chaser that came near: to the point of the mesh around that lies farthest from it by a path that
+    /// does not start toward it. False when nowhere is better than where the player stands.
+    /// </summary>
+    private bool Flee(World world, InputState input, CameraFollowExample look, Camera camera, Vector3 from, Vector3 chaser)
+    {
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        if (_clock >= _fleeReplanAt)
+        {
+            _fleeReplanAt = _clock + ReplanSeconds;
+            float bestScore = Vector3.Distance(from, chaser);
+            _fleeTo = null;
+            for (int i = 0; i < 16; i++)
+            {
+                float angle = i * MathF.Tau / 16;
+                Vector3 probe = from + 8f * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+                if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
+                if (!navigation.CalculatePath(from, hit.Position, _fleePath) || _fleePath.Status != NavMeshPathStatus.Complete || _fleePath.CornerCount < 2) continue;
+                Vector3 first = _fleePath.Corners[1] - from;
+                if (Vector3.Dot(Vector3.Normalize(Flat(first)), Vector3.Normalize(Flat(chaser - from))) > 0.3f) continue;
+                float score = Vector3.Distance(hit.Position, chaser) - 0.3f * _fleePath.Length;
+                if (score > bestScore)
+                {
+                    bestScore = score;
+                    _fleeTo = _fleePath.Corners[1];
+                }
+            }
+        }
+        if (_fleeTo is not Vector3 to) return false;
+        Vector3 eye = camera.Transform.Position;
+        bool facing = Aim(world, input, look, camera, new Vector3(to.X, eye.Y, to.Z), tolerance: 35f);
+        Walk(input, facing);
+        if (Vector3.Distance(Flat(from), Flat(to)) < 0.6f) _fleeReplanAt = _clock;
+        return true;
     }
 
     /// <summary>Where the ghost is, if she is in the view's cone; walls do not hide her from her own rule.</summary>
@@ -332,9 +459,10 @@ public sealed class Autoplay(Action quit) : IRunHook
         End = end;
         EndTime = _clock;
         Walk(world.Input, false);
-        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {end.ToString().ToLowerInvariant()} after {_clock:0.0} s with {_books} books");
+        Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {(end == AutoplayEnd.TimedOut ? "timed out" : end.ToString().ToLowerInvariant())} after {_clock:0.0} s with {_books} books; health lost to the ghost {_ghostHarm:0}, to the chasers {_chaserHarm:0}");
         world.Log.Info(Summary);
-        quit();
+        Games.Add(Summary);
+        if (!playsOn) quit();
     }
 
     public void TimeUp(World world)

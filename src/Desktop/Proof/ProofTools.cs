@@ -13,9 +13,10 @@ public sealed class ProofTools : IDisposable
     {
         var hooks = new List<IRunHook>();
         // Drivers first, so the recorder sees their input.
-        if (options.Autoplay) hooks.Add(Autoplay = new Autoplay(() => _quit?.Invoke()));
+        if (options.Autoplay) hooks.Add(Autoplay = new Autoplay(() => _quit?.Invoke(), playsOn: options.Soak));
         if (options.Monkey is int monkeySeed) hooks.Add(new Monkey(monkeySeed, options.MonkeyEvents, new PlayChecks(options.MonkeyFrameLimit)));
         if (options.Record is { } record) hooks.Add(new InputRecorder(Create(record), ReplayHeader(options, seed)));
+        if (options.Soak) hooks.Add(new SoakLog(Console.Out));
         if (options.Hashes is { } hashes) hooks.Add(new HashLog(Create(hashes)));
         Hooks = hooks;
         PlaysOnPastQuit = options.KeepRunning || options.Monkey is not null;

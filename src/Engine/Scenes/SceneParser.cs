@@ -167,6 +167,9 @@ internal sealed class SceneParser
     {
         if (!name.EndsWith(SceneLoader.Extension, StringComparison.Ordinal))
             throw SceneErrors.At(at, $"expected a scene file name ending in {SceneLoader.Extension} after 'include', found '{name}'");
+        // The system refuses such a path with an exception of its own rather than a line of ours.
+        if (name.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            throw SceneErrors.At(at, $"'{name}' holds a character that no file name may hold");
         // Where the file really is: a symbolic link inside the folder may point anywhere.
         string full = InputFiles.RealPath(path);
         if (!full.StartsWith(_folder, StringComparison.Ordinal))

@@ -8,10 +8,13 @@ namespace Hollowmere.Game.Captions;
 /// <summary>
 /// Captions for the sounds that tell of danger, while the player has them on: each line says what is heard and
 /// from where, follows the sound's level as it moves off or comes near, and fades out once the sound ends. The
-/// newest line is at the bottom; the child texts of this object are the lines, top to bottom.
+/// newest sound heard is on the bottom line; the child texts of this object are the lines, top to bottom.
 /// </summary>
 public sealed class SoundCaptions : Behaviour
 {
+    // Sounds followed at once, heard or too far off for now (two chasers' steps and breath, doors, a sting).
+    private const int MaxKept = 16;
+
     /// <summary>Seconds a caption takes to fade once its sound has ended.</summary>
     public float fadeSeconds = 1f;
 
@@ -50,7 +53,7 @@ public sealed class SoundCaptions : Behaviour
         _live.RemoveAll(c => c.Source == source && c.Words == words);
         bool loops = source.Clip == clip && source.Loop;
         _live.Add(new Caption(source, words, loops, clip.Length));
-        if (_live.Count > _lines.Count) _live.RemoveAt(0);
+        if (_live.Count > MaxKept) _live.RemoveAt(0);
     }
 
     protected override void Update()
@@ -64,30 +67,29 @@ public sealed class SoundCaptions : Behaviour
             if (!PlayerOptions.Captions || c.Advance(dt, fadeSeconds)) _live.RemoveAt(i);
         }
 
-        int first = _lines.Count - _live.Count;
+        // The newest sounds heard are shown, bottom up; sounds too faint to hear wait without taking a line.
         bool changed = false;
-        for (int row = 0; row < _lines.Count; row++)
+        int row = _lines.Count - 1;
+        for (int i = _live.Count - 1; i >= 0 && row >= 0 && ears is not null; i--)
         {
-            ScreenText line = _lines[row];
-            string words = "";
-            float strength = 0f;
-            if (row >= first && ears is not null)
-            {
-                Caption c = _live[row - first];
-                strength = c.Strength(audio, faintest, loud, fadeSeconds);
-                string? direction = c.Source.IsDestroyed ? c.Direction
-                    : CaptionDirection.Of(ears.Position, ears.Forward, ears.Right, c.Source.Transform.Position);
-                if (strength > 0f) words = c.LineFor(direction);
-            }
-            // Lines are rebuilt only when their words change: steady play makes no garbage.
-            if (!ReferenceEquals(line.Text, words) && line.Text != words)
-            {
-                line.Text = words;
-                changed = true;
-            }
-            line.Color = _colour with { A = _colour.A * strength };
+            Caption c = _live[i];
+            float strength = c.Strength(audio, faintest, loud, fadeSeconds);
+            if (strength <= 0f) continue;
+            string? direction = c.Source.IsDestroyed ? c.Direction
+                : CaptionDirection.Of(ears.Position, ears.Forward, ears.Right, c.Source.Transform.Position);
+            changed |= Show(_lines[row--], c.LineFor(direction), strength);
         }
+        for (; row >= 0; row--) changed |= Show(_lines[row], "", 0f);
         if (changed) shown = Joined();
+    }
+
+    /// <summary>Sets a line; true if its words changed. Lines are rebuilt only then: steady play makes no garbage.</summary>
+    private bool Show(ScreenText line, string words, float strength)
+    {
+        line.Color = _colour with { A = _colour.A * strength };
+        if (ReferenceEquals(line.Text, words) || line.Text == words) return false;
+        line.Text = words;
+        return true;
     }
 
     private string? Joined()

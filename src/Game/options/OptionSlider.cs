@@ -8,7 +8,7 @@ namespace Hollowmere.Game.Options;
 /// width as the look-sensitivity slider, so the rows line up. Its object's screen texture (undrawn) covers the
 /// track, so the menus' keys and a gamepad can focus it and step it.
 /// </summary>
-public sealed class OptionSlider : Behaviour
+public sealed class OptionSlider : Behaviour, ISteppedSlider
 {
     public string option = "";
     public GuiStyle style = new();
@@ -19,7 +19,6 @@ public sealed class OptionSlider : Behaviour
 
     protected override void Start() => _ = OptionNames.Get(option);
 
-    /// <summary>One step up (positive) or down (negative), held to the range.</summary>
     public void Step(int direction)
     {
         (float min, float max) = OptionNames.Range(option);

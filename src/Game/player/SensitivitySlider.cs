@@ -1,5 +1,6 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
+using Hollowmere.Game.Options;
 
 namespace Hollowmere.Game.Player;
 
@@ -7,7 +8,7 @@ namespace Hollowmere.Game.Player;
 /// The options panel's look-sensitivity slider: applies its value to the look speeds every frame (also while the
 /// game is paused) and keeps it for the rest of the app run.
 /// </summary>
-public sealed class SensitivitySlider : Behaviour
+public sealed class SensitivitySlider : Behaviour, ISteppedSlider
 {
     public const float MinValue = 10f;
     public const float MaxValue = 600f;
@@ -29,6 +30,10 @@ public sealed class SensitivitySlider : Behaviour
         look.PitchSpeed = hSliderValue * 0.5f;
         SaveSensitivityData.sliderValue = hSliderValue;
     }
+
+    /// <summary>The menus' keys and a gamepad step the slider in as many steps as the options' sliders.</summary>
+    public void Step(int direction) =>
+        hSliderValue = Math.Clamp(hSliderValue + Math.Sign(direction) * (MaxValue - MinValue) / OptionSlider.Steps, MinValue, MaxValue);
 
     protected override void OnGui()
     {

@@ -81,6 +81,22 @@ public sealed class SoundCaptionsTests : EngineTestBase
         Assert.Equal("[a door creaks open, ahead]", _captions.shown);
     }
 
+    [Fact]
+    public void Sounds_too_faint_to_hear_take_no_line_and_show_once_they_come_near()
+    {
+        AudioSource far = Holder("chaser_walk", new Vector3(0, 0, 60));
+        far.Play();
+        for (int i = 0; i < 3; i++) Holder("breath_slow", new Vector3(0, 0, 70 + i)).Play();
+        Holder("door_close", new Vector3(2, 0, 0.5f), loop: false).Play();
+        Tick();
+        Assert.Equal("[a door shuts, right]", _captions.shown);
+        Assert.Equal(["", "", "[a door shuts, right]"], _lines.Select(l => l.Text));
+
+        far.Transform.Position = new Vector3(0, 0, 3);
+        Tick();
+        Assert.Equal("[heavy footsteps, ahead]\n[a door shuts, right]", _captions.shown);
+    }
+
     [Theory]
     [InlineData("menu_click", 2f, true)]
     [InlineData("chaser_walk", 60f, true)]

@@ -29,6 +29,19 @@ public sealed class SensitivityTests : PlayerTestBase
         Assert.Equal(opens * 0.5f, _look.PitchSpeed);
     }
 
+    [Fact]
+    public void A_step_from_the_keys_or_a_gamepad_moves_a_twentieth_of_the_range_and_stops_at_the_ends()
+    {
+        SensitivitySlider slider = MakeSlider(0f);
+        slider.Step(+1);
+        Tick();
+        Assert.Equal(179.5f, _look.YawSpeed, 0.01f);
+
+        for (int i = 0; i < 25; i++) slider.Step(-1);
+        Tick();
+        Assert.Equal(10f, SaveSensitivityData.sliderValue);
+    }
+
     [Theory]
     [InlineData(10f)]
     [InlineData(600f)]

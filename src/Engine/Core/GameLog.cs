@@ -12,7 +12,7 @@ public readonly record struct LogEntry(int Frame, LogLevel Level, string Message
 /// <summary>The engine's log: kept in memory (tests and the state dump read it) and echoed to a writer if one is set.</summary>
 public sealed class GameLog
 {
-    private readonly List<LogEntry> _entries = new();
+    private readonly List<LogEntry> _entries = new(SmallLog);
     private readonly World _world;
 
     internal GameLog(World world) => _world = world;

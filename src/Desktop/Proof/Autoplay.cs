@@ -10,6 +10,7 @@ using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Health;
 using Hollowmere.Game.Interaction;
+using Hollowmere.Game.Level;
 using Hollowmere.Game.Menus;
 using Hollowmere.Game.Player;
 
@@ -53,7 +54,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private float _ghostHarm, _chaserHarm;
     private double _replanAt;
     private double _progressAt;
-    private float _bestDistance = float.MaxValue;
+    private Vector3 _progressFrom;
     private double _tapAt;
     private int _tapsOnTarget;
     private bool _walking;
@@ -95,7 +96,8 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             Finish(world, AutoplayEnd.Died);
             return;
         }
-        if (world.FindObjectOfType<OpenDoor>() is { playerWon: true })
+        // The exit door clears its tag when it lets the player out; its ending then runs.
+        if (world.FindObjectOfType<ExitDoorEnding>() is { } exit && exit.GameObject.Tag == GameObject.Untagged)
         {
             Finish(world, AutoplayEnd.Won);
             return;
@@ -132,9 +134,10 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         Vector3 eye = camera.Transform.Position;
         Vector3 aimPoint = AimPoint(_target);
         float distance = Vector3.Distance(eye, aimPoint);
-        if (distance < _bestDistance - 0.2f)
+        // Progress is ground covered: a winding path may lead away from the goal for a while.
+        if (Vector3.Distance(player.Transform.Position, _progressFrom) > 0.75f)
         {
-            _bestDistance = distance;
+            _progressFrom = player.Transform.Position;
             _progressAt = clock;
         }
 
@@ -169,7 +172,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 
         if (clock - _progressAt > StuckSeconds)
         {
-            // No nearer for a while: try another goal for a spell.
+            // Stuck for a while: try another goal for a spell.
             _skipUntil[_target] = clock + 20;
             _target = null;
         }
@@ -246,7 +249,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             float gap = Vector3.Distance(_path.Corners[^1], candidate.Transform.Position);
             float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap);
             // The goal in hand keeps its place unless another is clearly nearer, so the walk does not dither.
-            if (candidate == _target) length *= 0.7f;
+            if (candidate == _target) length *= 0.5f;
             if (length < bestLength)
             {
                 bestLength = length;
@@ -261,7 +264,6 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (best != _target)
         {
             _target = best;
-            _bestDistance = float.MaxValue;
             _progressAt = _clock;
             _tapsOnTarget = 0;
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Game.Enemies;
-using Hollowmere.Game.Health;
 
 namespace Hollowmere.Bench.Scenes;
 
@@ -15,8 +14,7 @@ public static class ChaserBenchmark
 {
     public static void Run(string[] args) =>
         GameSceneCases.Measure(args, Cases,
-            (world, name) => $"chasers: one frame of \"Scene\", {name} (Mom / Baby {Hunting(world, "Mom")} / {Hunting(world, "Baby")})",
-            prepare: world => world.Find("Player")!.GetComponent<PlayerHealth>()!.differentHealtNumbers = 0f);
+            (world, name) => $"chasers: one frame of \"Scene\", {name} (Mom / Baby {Hunting(world, "Mom")} / {Hunting(world, "Baby")})");
 
     private static readonly (string Name, Action<World> Arrange)[] Cases =
     {

@@ -2,6 +2,7 @@ using Hollowmere.Bench.Core;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Scenes;
 using Hollowmere.Game.Content;
+using Hollowmere.Game.Health;
 
 namespace Hollowmere.Bench.Scenes;
 
@@ -11,10 +12,8 @@ namespace Hollowmere.Bench.Scenes;
 /// </summary>
 public static class GameSceneCases
 {
-    /// <param name="prepare">Runs on each fresh world before its case arranges it.</param>
     /// <param name="label">The summary line's label, from the world after its frames and the case's name.</param>
-    public static void Measure(string[] args, (string Name, Action<World> Arrange)[] cases,
-        Func<World, string, string> label, Action<World>? prepare = null)
+    public static void Measure(string[] args, (string Name, Action<World> Arrange)[] cases, Func<World, string, string> label)
     {
         int frames = BenchOptions.Int(args, "--frames", 1000);
         int warmup = BenchOptions.Int(args, "--warmup", 300);
@@ -29,7 +28,8 @@ public static class GameSceneCases
             World.Current = world;
             world.Scenes.AddSource(source);
             world.LoadSceneNow("Scene");
-            prepare?.Invoke(world);
+            // The chasers' bites do no harm, so a long run is not cut short by a game over.
+            world.Find("Player")!.GetComponent<PlayerHealth>()!.differentHealtNumbers = 0f;
             arrange(world);
             FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
             Console.WriteLine(stats.Summary(label(world, name)));

@@ -7,7 +7,8 @@ namespace Hollowmere.Bench.Scenes;
 /// <summary>
 /// One simulated frame of "Scene" with the ghost in each of her costly states: gliding unwatched down the north
 /// corridor, and holding the player in a far stare (sight line, two view pulls, the drain at rate 0 so the player
-/// lives, a log line) every frame; with her switched off for comparison. Options: --frames N, --warmup N.
+/// lives, a log line) every frame; with her switched off for comparison. The chasers patrol as in play, but their
+/// bites do no harm. Options: --frames N, --warmup N.
 /// </summary>
 public static class GhostBenchmark
 {

@@ -16,14 +16,14 @@ public sealed class PublishedGameTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         CopySources(RepositoryRoot(), _work);
 
-        Run(_work, "dotnet", "publish", "src/Desktop", "-p:PublishProfile=linux-x64", "--nologo", "-v", "q");
+        Run(_work, "dotnet", "publish", "src/Desktop", "-p:PublishProfile=linux-x64", "--disable-build-servers", "--nologo", "-v", "q");
         string linux = Path.Combine(_work, "publish", "linux-x64");
         foreach (string file in new[] { "Hollowmere", "libraylib.so", "Content/Scenes/Scene.scene", "hollowmere.desktop.in", "install-desktop-entry.sh" })
             Assert.True(File.Exists(Path.Combine(linux, file)), $"the linux folder lacks {file}");
         var (code, output) = Run(linux, Path.Combine(linux, "Hollowmere"), "--headless", "--seconds", "1", "--mute");
         Assert.True(code == 0, $"the published game ended with {code}: {output}");
 
-        Run(_work, "dotnet", "publish", "src/Desktop", "-p:PublishProfile=win-x64", "--nologo", "-v", "q");
+        Run(_work, "dotnet", "publish", "src/Desktop", "-p:PublishProfile=win-x64", "--disable-build-servers", "--nologo", "-v", "q");
         string windows = Path.Combine(_work, "publish", "win-x64");
         foreach (string file in new[] { "Hollowmere.exe", "raylib.dll", "coreclr.dll", "Content/Scenes/Scene.scene" })
             Assert.True(File.Exists(Path.Combine(windows, file)), $"the windows folder lacks {file}");
@@ -73,7 +73,9 @@ public sealed class PublishedGameTests : IDisposable
         using var process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Both streams must close too: a helper process left running with them open would hold the test for ever.
+        bool done = process.WaitForExit(TimeSpan.FromMinutes(3)) && Task.WaitAll([output, errors], TimeSpan.FromSeconds(30));
+        if (!done)
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{program} {string.Join(' ', args)} did not end within 3 minutes");

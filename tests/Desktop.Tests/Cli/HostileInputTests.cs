@@ -51,14 +51,27 @@ public sealed class HostileInputTests(ITestOutputHelper log) : IDisposable
             new("$APP --headless --scene $T/walk.scene --script /dev/zero", ExitCodes.NoInput, "is not a regular file"),
             new("$APP --headless --scene $T/walk.scene --script $T/in/pipe.scene", ExitCodes.NoInput, "is not a regular file"),
             new("$APP --headless --scene $T/walk.scene --script $T/dump.script --dump /dev/full", ExitCodes.CannotCreate, "/dev/full: cannot write the dump file"),
-            new("$APP --scene $T/walk.scene --seconds 0.1 --mute --screenshot /proc/hollowmere.png", ExitCodes.CannotCreate, "cannot write the screenshot"),
-            new("$APP --scene $T/walk.scene --seconds 0.1 --mute --screenshot $T/walk.scene/shot.png", ExitCodes.CannotCreate, "cannot write the screenshot"),
             new("$APP --help >&-", ExitCodes.CannotCreate, "cannot write to the standard output"),
             new("$APP --help >/dev/full", ExitCodes.CannotCreate, "cannot write to the standard output"),
             new("$APP --headless --scene \"$(printf '$T/a\\033[2Jb\\rc.scene')\"", ExitCodes.NoInput, "a\\u001B[2Jb\\rc.scene: no such scene file"),
             new("$APP --headless --scene $T/name.scene", ExitCodes.Failed, "name.scene:2:13: expected a component class, found 'QQQQ"),
         ];
+        RunTable(cases);
+    }
 
+    [WindowFact]
+    public void AScreenshotThatCannotBeWrittenEndsWithItsCodeAndOneLine()
+    {
+        WriteFixtures();
+        RunTable(
+        [
+            new("$APP --scene $T/walk.scene --seconds 0.1 --mute --screenshot /proc/hollowmere.png", ExitCodes.CannotCreate, "cannot write the screenshot"),
+            new("$APP --scene $T/walk.scene --seconds 0.1 --mute --screenshot $T/walk.scene/shot.png", ExitCodes.CannotCreate, "cannot write the screenshot"),
+        ]);
+    }
+
+    private void RunTable(Case[] cases)
+    {
         var failures = new List<string>();
         void Check(Case c)
         {

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// One compiled variant of the surface shader and where its uniforms live. The spot's cookie and the shadow map
-/// ride in the material's specular and normal slots, whose sampler locations are pointed at them.
+/// One compiled variant of the surface shader and where its uniforms live. The spot's cookie, the shadow map and the
+/// moon's shelter map ride in the material's specular, normal and occlusion slots, whose sampler locations are
+/// pointed at them.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -12,7 +13,8 @@ internal sealed unsafe class LitShader : IDisposable
     public readonly int Tiling, Emission, Specular, Ambient, ViewPos, Held, HeldKeyDir, HeldKeyColor, HeldRimColor,
         SpotEnabled, SpotPos, SpotDir, SpotRight, SpotUp, SpotColor, SpotRange, SpotCosInner, SpotCosCore, SpotCosSpill,
         SpotCosOuter, SpotSpill, SpotTanOuter, ShadowMatrix, ShadowSize, ShadowTexelAt1m, ShadowNear, ShadowFar,
-        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity;
+        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity, MoonDir, MoonColor, ShelterCorner,
+        ShelterExtent;
 
     public LitShader(bool pointLights, bool shadows)
     {
@@ -52,8 +54,13 @@ internal sealed unsafe class LitShader : IDisposable
         FogEnabled = At("fogEnabled");
         FogColor = At("fogColor");
         FogDensity = At("fogDensity");
+        MoonDir = At("moonDir");
+        MoonColor = At("moonColor");
+        ShelterCorner = At("shelterCorner");
+        ShelterExtent = At("shelterExtent");
         s.Locs[(int)ShaderLocationIndex.MapSpecular] = At("spotCookie");
         s.Locs[(int)ShaderLocationIndex.MapNormal] = At("shadowMap");
+        s.Locs[(int)ShaderLocationIndex.MapOcclusion] = At("shelterMap");
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

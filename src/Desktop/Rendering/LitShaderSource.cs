@@ -9,6 +9,9 @@ namespace Hollowmere.Desktop.Rendering;
 /// for shiny materials, and emission. A filmic curve then rolls highlights off smoothly below white, the result is
 /// encoded to sRGB and dithered, and fog is laid over it. All positions are in engine world space.
 ///
+/// The moon adds a faint cold light, mostly from its own direction, wherever the shelter map leaves a surface open
+/// to the sky.
+///
 /// Things held by the camera (the torch in the hand) take their own key and rim light instead of the world's.
 /// </summary>
 internal static class LitShaderSource
@@ -90,6 +93,11 @@ internal static class LitShaderSource
         uniform vec3 heldKeyDir;
         uniform vec3 heldKeyColor;
         uniform vec3 heldRimColor;
+        uniform vec3 moonDir;
+        uniform vec3 moonColor;
+        uniform sampler2D shelterMap;
+        uniform vec3 shelterCorner;
+        uniform vec3 shelterExtent;
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -188,6 +196,14 @@ internal static class LitShaderSource
                         if (specular > 0.0) glint += radiance * pow(max(dot(n, normalize(l + v)), 0.0), 48.0);
                     }
                 }
+            }
+            // The moon, low and cold, on what lies open to the sky: looked up a little off the surface, so the
+            // outer face of a wall finds the open ground beside it and the inner face the roofed room.
+            if (held == 0 && moonColor.b > 0.0)
+            {
+                vec3 probe = fragPosition + n * 0.3;
+                float roof = shelterCorner.y + texture(shelterMap, (probe.xz - shelterCorner.xz) / shelterExtent.xz).r * shelterExtent.y;
+                light += moonColor * (step(roof, fragPosition.y) * (0.3 + 0.7 * max(dot(n, moonDir), 0.0)));
             }
         #if MAX_POINTS > 0
             for (int i = 0; i < MAX_POINTS; i++)

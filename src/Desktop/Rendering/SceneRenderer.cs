@@ -16,7 +16,7 @@ namespace Hollowmere.Desktop.Rendering;
 /// wall ever cuts it. The spot's shadow map is drawn first when the spot casts shadows. Draws into whatever target
 /// is bound (the logical render texture).
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
     public const float StaticCellSize = 16f;
@@ -105,6 +105,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         if (shadows) DrawShadowMap(scene, spot!, camera, width, height);
         SetFrameUniforms(spot, camera, settings, shadows);
+        NightSky sky = world.GetSystem<NightSky>();
+        SetMoonUniforms(sky);
         CollectVisible(scene, camera, settings, aspect);
 
         Matrix4x4 projection = RaylibConvert.ProjectionMatrix(camera, aspect);
@@ -119,12 +121,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref DrawItem item = ref _items[_order[i]];
             if (!item.Material.Transparent && !item.Carried) DrawMesh(item);
         }
+        DrawSky(sky, camera, aspect);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = _itemCount - 1; i >= 0; i--)
         {
             ref DrawItem item = ref _items[_order[i]];
-            if (item.Material.Transparent && !item.Carried) DrawMesh(item);
+            if (item.Material.Transparent && !item.Carried) DrawTranslucent(item);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -242,7 +245,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The most light this frame's lights can shed on any point of the box, and the spot's share of it.
     private float LightReaching(in Bounds3 box, out float spot)
     {
-        float light = _ambientMax;
+        float light = _ambientMax + _moonMax;
         spot = 0;
         if (_spotPeak > 0)
         {
@@ -490,8 +493,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = default;
         _material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         foreach (LitShader variant in _variants) variant.Dispose();
         _shadow.Dispose();
+        _sky.Dispose();
     }
 
     private readonly record struct StaticPart(EngineMaterial Material, RlMesh Mesh, Bounds3 Bounds);

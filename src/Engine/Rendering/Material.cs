@@ -16,6 +16,8 @@ public sealed class Material
     public float Specular { get; set; }
     /// <summary>Drawn with alpha blending after the opaque surfaces.</summary>
     public bool Transparent { get; set; }
+    /// <summary>A translucent surface that only adds light to what lies behind it (a patch of moonlight), never darkens it.</summary>
+    public bool Additive { get; set; }
 
-    public Material Clone() => new(Name) { Color = Color, MainTexture = MainTexture, Emission = Emission, Tiling = Tiling, Specular = Specular, Transparent = Transparent };
+    public Material Clone() => new(Name) { Color = Color, MainTexture = MainTexture, Emission = Emission, Tiling = Tiling, Specular = Specular, Transparent = Transparent, Additive = Additive };
 }

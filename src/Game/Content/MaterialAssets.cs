@@ -10,7 +10,7 @@ public static class MaterialAssets
 {
     public static void Register(AssetLibrary library)
     {
-        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false, float specular = 0f) =>
+        void M(string name, string texture, float tiling = 1f, Color? color = null, Color? emission = null, bool transparent = false, float specular = 0f, bool additive = false) =>
             library.Register(name, () => new Material(name)
             {
                 MainTexture = library.Get<Texture2D>(texture),
@@ -19,6 +19,7 @@ public static class MaterialAssets
                 Emission = emission ?? Color.Black,
                 Transparent = transparent,
                 Specular = specular,
+                Additive = additive,
             });
 
         M(HouseMaterials.Wallpaper, "WallpaperTexture");
@@ -42,8 +43,9 @@ public static class MaterialAssets
         // stand out against the dark through a window or from the yard.
         M(HouseMaterials.Roof, "RoofSlateTexture", 0.5f, null, new Color(0.012f, 0.015f, 0.022f));
         M(HouseMaterials.Bark, "BarkTexture", 1f, null, new Color(0.018f, 0.022f, 0.032f));
-        // Unlit by the torch (black), glowing cold and see-through where the panes let the moon in.
-        M(HouseMaterials.Moonlight, "MoonlightPool", 1f, new Color(0f, 0f, 0f, 0.55f), new Color(0.16f, 0.2f, 0.28f), transparent: true);
+        // Unlit by the torch (black) and added to the floor beneath: a faint cold glow where the panes let the moon
+        // in, which never darkens the boards when the torch falls on them.
+        M(HouseMaterials.Moonlight, "MoonlightPool", 1f, new Color(0f, 0f, 0f, 0.5f), new Color(0.1f, 0.125f, 0.17f), transparent: true, additive: true);
         M("DoorWood", "DoorWoodTexture");
         M("Brass", "MetalTexture", 1f, new Color(0.8f, 0.62f, 0.32f));
         M("FurnitureWood", "FurnitureWoodTexture");

@@ -13,6 +13,7 @@ public static class HouseAssets
     public const string StairCollider = "HouseStairCollider";
     public const string TerrainCollider = "HouseTerrainCollider";
     public const string BoundaryCollider = "HouseBoundaryCollider";
+    public const string Shelter = "HouseShelter";
 
     public static string SurfaceMesh(string material) => "House" + material;
 
@@ -30,5 +31,6 @@ public static class HouseAssets
         Collider(StairCollider, g => g.StairCollider);
         Collider(TerrainCollider, g => g.TerrainCollider);
         Collider(BoundaryCollider, g => g.BoundaryCollider);
+        library.Register(Shelter, () => HouseGeometry.Standard.ShelterMap());
     }
 }

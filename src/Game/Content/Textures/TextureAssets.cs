@@ -50,6 +50,7 @@ public static class TextureAssets
         T("ShroudTexture", FigureTextures.Shroud);
 
         T("TorchCookie", LightTextures.TorchCookie);
+        T("SkyClouds", SkyTextures.Clouds);
 
         T("StickKnob", HudTextures.StickKnob);
         T("StickRing", HudTextures.StickRing);

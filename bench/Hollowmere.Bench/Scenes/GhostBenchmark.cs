@@ -4,13 +4,15 @@ using Hollowmere.Engine;
 using Hollowmere.Engine.Scenes;
 using Hollowmere.Game.Content;
 using Hollowmere.Game.Enemies;
+using Hollowmere.Game.Health;
 
 namespace Hollowmere.Bench.Scenes;
 
 /// <summary>
 /// One simulated frame of "Scene" with the ghost in each of her costly states: gliding unwatched down the north
 /// corridor, and holding the player in a far stare (sight line, two view pulls, the drain at rate 0 so the player
-/// lives, a log line) every frame; with her switched off for comparison. Options: --frames N, --warmup N.
+/// lives, a log line) every frame; with her switched off for comparison. The chasers patrol as in play, but their
+/// bites do no harm. Options: --frames N, --warmup N.
 /// </summary>
 public static class GhostBenchmark
 {
@@ -29,6 +31,8 @@ public static class GhostBenchmark
             World.Current = world;
             world.Scenes.AddSource(source);
             world.LoadSceneNow("Scene");
+            // The chasers' bites do no harm, so a long run is not cut short by a game over.
+            world.Find("Player")!.GetComponent<PlayerHealth>()!.differentHealtNumbers = 0f;
             arrange(world);
             FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
             Console.WriteLine(stats.Summary($"ghost: one frame of \"Scene\", {name}"));

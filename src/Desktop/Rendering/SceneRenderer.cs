@@ -19,7 +19,7 @@ namespace Hollowmere.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
-    public const float StaticCellSize = 16f;
+    public const float StaticCellSize = 8f;
 
     /// <summary>Shadows reach no farther than this, however far the spot's light goes: beyond it they are too dark to see.</summary>
     public const float ShadowReach = 18f;

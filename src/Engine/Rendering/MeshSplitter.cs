@@ -62,6 +62,17 @@ public static class MeshSplitter
             return Vertices.Count - 1;
         }
 
+        /// <summary>Adds a whole mesh after what is there.</summary>
+        public void Append(Mesh mesh)
+        {
+            int first = VertexCount;
+            Vertices.AddRange(mesh.Vertices);
+            Normals.AddRange(mesh.Normals);
+            Uvs.AddRange(mesh.Uvs);
+            Colors.AddRange(mesh.Colors);
+            foreach (int index in mesh.Indices) Indices.Add(first + index);
+        }
+
         public Mesh Build(string name) =>
             new(name, Vertices.ToArray(), Normals.ToArray(), Uvs.ToArray(), Colors.ToArray(), Indices.ToArray());
     }

@@ -19,26 +19,33 @@ public static class StaticBatcher
     public static readonly Material DefaultMaterial = new("Default");
 
     /// <summary>
-    /// Merges by material, and by cells of <paramref name="cellSize"/> metres on the ground (x, z) when it is finite:
-    /// a renderer goes to the cell under the centre of its bounds.
+    /// Merges by material, and by cells of <paramref name="cellSize"/> metres on the ground (x, z) when it is finite.
+    /// A renderer that fits in a cell goes whole to the cell under the centre of its bounds; a bigger one (a whole
+    /// storey's walls as one mesh) is cut along the cells, each triangle going to the cell under its centre, so
+    /// that what lies out of view can still be skipped.
     /// </summary>
     public static List<MergedMesh> Merge(IReadOnlyList<MeshRenderer> renderers, int maxVertices = MeshSplitter.MaxVerticesPerPart,
         float cellSize = float.PositiveInfinity)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), "cells need a positive size");
-        var groups = new Dictionary<(Material, long), List<MeshRenderer>>();
+        var groups = new Dictionary<(Material, long), List<Mesh>>();
         var order = new List<(Material, long)>();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (r.Mesh is null || r.Mesh.Indices.Length == 0) continue;
-            var key = (r.DrawnMaterial ?? DefaultMaterial, CellOf(r, cellSize));
-            if (!groups.TryGetValue(key, out List<MeshRenderer>? list))
+            Material material = r.DrawnMaterial ?? DefaultMaterial;
+            Mesh world = ToWorld(r.Mesh, r.Transform.LocalToWorld);
+            foreach ((long cell, Mesh piece) in Cells(world, cellSize))
             {
-                groups[key] = list = new List<MeshRenderer>();
-                order.Add(key);
+                var key = (material, cell);
+                if (!groups.TryGetValue(key, out List<Mesh>? list))
+                {
+                    groups[key] = list = new List<Mesh>();
+                    order.Add(key);
+                }
+                list.Add(piece);
             }
-            list.Add(r);
         }
 
         var merged = new List<MergedMesh>();
@@ -46,46 +53,88 @@ public static class StaticBatcher
         {
             Material material = key.material;
             var part = new MeshSplitter.PartBuilder();
-            foreach (MeshRenderer r in groups[key])
-            {
-                Matrix4x4 toWorld = r.Transform.LocalToWorld;
-                Matrix4x4.Invert(toWorld, out Matrix4x4 inverse);
-                Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
-                // A mirroring scale turns faces inside out; swapping two corners turns them back.
-                bool mirrored = toWorld.GetDeterminant() < 0;
-                foreach (Mesh piece in MeshSplitter.Split(r.Mesh!, maxVertices))
+            foreach (Mesh mesh in groups[key])
+                foreach (Mesh piece in MeshSplitter.Split(mesh, maxVertices))
                 {
                     if (part.VertexCount + piece.Vertices.Length > maxVertices)
                     {
                         merged.Add(new MergedMesh(material, part.Build($"static:{material.Name}#{merged.Count}")));
                         part = new MeshSplitter.PartBuilder();
                     }
-                    int first = part.VertexCount;
-                    for (int v = 0; v < piece.Vertices.Length; v++)
-                    {
-                        Vector3 n = Vector3.TransformNormal(piece.Normals[v], normalMatrix);
-                        n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
-                        part.AddVertex(Vector3.Transform(piece.Vertices[v], toWorld), n, piece.Uvs[v], piece.Colors[v]);
-                    }
-                    int[] indices = piece.Indices;
-                    for (int t = 0; t < indices.Length; t += 3)
-                    {
-                        part.Indices.Add(first + indices[t]);
-                        part.Indices.Add(first + indices[mirrored ? t + 2 : t + 1]);
-                        part.Indices.Add(first + indices[mirrored ? t + 1 : t + 2]);
-                    }
+                    part.Append(piece);
                 }
-            }
             if (part.Indices.Count > 0) merged.Add(new MergedMesh(material, part.Build($"static:{material.Name}#{merged.Count}")));
         }
         return merged;
     }
 
-    private static long CellOf(MeshRenderer r, float cellSize)
+    /// <summary>The mesh carried into world space, its normals with it, wound the same way seen from outside.</summary>
+    private static Mesh ToWorld(Mesh mesh, Matrix4x4 toWorld)
     {
-        if (float.IsPositiveInfinity(cellSize)) return 0;
-        Vector3 center = r.Mesh!.Bounds.Transformed(r.Transform.LocalToWorld).Center;
-        long x = (long)MathF.Floor(center.X / cellSize), z = (long)MathF.Floor(center.Z / cellSize);
+        Matrix4x4.Invert(toWorld, out Matrix4x4 inverse);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+        var vertices = new Vector3[mesh.Vertices.Length];
+        var normals = new Vector3[vertices.Length];
+        for (int v = 0; v < vertices.Length; v++)
+        {
+            vertices[v] = Vector3.Transform(mesh.Vertices[v], toWorld);
+            Vector3 n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
+            normals[v] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
+        }
+        int[] indices = mesh.Indices;
+        // A mirroring scale turns faces inside out; swapping two corners turns them back.
+        if (toWorld.GetDeterminant() < 0)
+        {
+            indices = (int[])indices.Clone();
+            for (int t = 0; t < indices.Length; t += 3) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+        }
+        return new Mesh(mesh.Name, vertices, normals, mesh.Uvs, mesh.Colors, indices);
+    }
+
+    /// <summary>A world-space mesh by cell: whole when it fits in one, else cut triangle by triangle.</summary>
+    private static IEnumerable<(long Cell, Mesh Piece)> Cells(Mesh mesh, float cellSize)
+    {
+        if (float.IsPositiveInfinity(cellSize))
+        {
+            yield return (0, mesh);
+            yield break;
+        }
+        Bounds3 bounds = mesh.Bounds;
+        long first = CellOf(bounds.Min, cellSize), last = CellOf(bounds.Max, cellSize);
+        if (first == last || bounds.Size.X <= cellSize && bounds.Size.Z <= cellSize)
+        {
+            yield return (CellOf(bounds.Center, cellSize), mesh);
+            yield break;
+        }
+        var builders = new Dictionary<long, (MeshSplitter.PartBuilder Part, Dictionary<int, int> Remap)>();
+        var cells = new List<long>();
+        int[] indices = mesh.Indices;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            Vector3 center = (mesh.Vertices[indices[t]] + mesh.Vertices[indices[t + 1]] + mesh.Vertices[indices[t + 2]]) / 3f;
+            long cell = CellOf(center, cellSize);
+            if (!builders.TryGetValue(cell, out var builder))
+            {
+                builders[cell] = builder = (new MeshSplitter.PartBuilder(), new Dictionary<int, int>());
+                cells.Add(cell);
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                int source = indices[t + k];
+                if (!builder.Remap.TryGetValue(source, out int target))
+                {
+                    target = builder.Part.AddVertex(mesh.Vertices[source], mesh.Normals[source], mesh.Uvs[source], mesh.Colors[source]);
+                    builder.Remap[source] = target;
+                }
+                builder.Part.Indices.Add(target);
+            }
+        }
+        foreach (long cell in cells) yield return (cell, builders[cell].Part.Build(mesh.Name));
+    }
+
+    private static long CellOf(Vector3 point, float cellSize)
+    {
+        long x = (long)MathF.Floor(point.X / cellSize), z = (long)MathF.Floor(point.Z / cellSize);
         return (x << 32) ^ (z & 0xFFFFFFFF);
     }
 }

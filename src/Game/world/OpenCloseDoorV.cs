@@ -1,7 +1,6 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
-using Hollowmere.Engine.Physics;
 
 namespace Hollowmere.Game.Interaction;
 

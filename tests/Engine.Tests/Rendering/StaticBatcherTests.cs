@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hollowmere.Engine;
 using Hollowmere.Engine.Rendering;
 
 namespace Hollowmere.Engine.Tests.Rendering;
@@ -57,6 +56,32 @@ public sealed class StaticBatcherTests
             Assert.True(Vector3.Dot(faceNormal, mesh.Normals[mesh.Indices[t]]) > 0, $"triangle {t / 3} faces inwards");
             Assert.True(Vector3.Dot(mesh.Normals[mesh.Indices[t]], mesh.Vertices[mesh.Indices[t]] - new Vector3(10, 0, 0)) > 0);
         }
+    }
+
+    [Fact]
+    public void AMeshSpanningSeveralCellsIsCutAlongThemKeepingEveryTriangle()
+    {
+        // One renderer holding a 40 m row of 1 m boxes, as the house's walls come: one mesh for a whole storey.
+        var pieces = new List<Mesh>();
+        for (int i = 0; i < 40; i++)
+        {
+            Mesh box = MeshShapes.Box(Vector3.One, Color.White);
+            pieces.Add(new Mesh("box", box.Vertices.Select(v => v + new Vector3(i + 0.5f, 0, 0.5f)).ToArray(), box.Normals, box.Uvs, box.Colors, box.Indices));
+        }
+        var row = new MeshSplitter.PartBuilder();
+        foreach (Mesh piece in pieces) row.Append(piece);
+        var world = new World();
+        var o = new GameObject(world, "row") { IsStatic = true };
+        o.Transform.Position = new Vector3(-7, 0, 0);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = row.Build("row");
+        r.SharedMaterial = new Material();
+
+        List<MergedMesh> merged = StaticBatcher.Merge(world.GetSystem<RenderScene>().StaticRenderers, cellSize: 16);
+        Assert.Equal(40 * 12, merged.Sum(m => m.Mesh.TriangleCount));
+        // From x = −7 to 33: four cells, each part inside its own.
+        Assert.Equal(new[] { -7f, 0f, 16f, 32f }, merged.Select(m => m.Bounds.Min.X).Order());
+        Assert.All(merged, m => Assert.True(m.Bounds.Size.X <= 16, $"a part {m.Bounds.Size.X} m long"));
     }
 
     [Fact]

@@ -119,7 +119,7 @@ public static class App
             Hooks = proof.Hooks,
         });
         platform.Attach(world);
-        proof.QuitWith(platform.RequestQuit);
+        proof.Attach(platform);
         var host = new HostActivity(world, proof.PlaysOnPastQuit ? () => world.Log.Info(ProofTools.QuitIgnored) : platform.RequestQuit);
         world.GetSystem<HostBridge>().CurrentActivity = host;
         if (dump is not null)

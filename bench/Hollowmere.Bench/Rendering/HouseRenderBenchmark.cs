@@ -10,9 +10,10 @@ namespace Hollowmere.Bench.Rendering;
 
 /// <summary>
 /// Frames per second of the real game scene drawn at 1280 × 720 from the player's eye in the hall, turning slowly,
-/// with everything on and with the torch, its shadows and the edge smoothing each switched off in turn; each
-/// variant's view turns through the same angles. Options: --seconds N per variant (default 5), --at OBJECT to stand
-/// at another named place than the hall's waypoint "Nav1" (a waypoint upstairs, say).
+/// with everything on and with the torch, its shadows, the edge smoothing and the night sky each switched off in
+/// turn, and in the yard outside with the sky on and off; each variant's view turns through the same angles. Options:
+/// --seconds N per variant (default 5), --at OBJECT to stand at another named place than the hall's waypoint "Nav1"
+/// (a waypoint upstairs, say).
 /// </summary>
 public static class HouseRenderBenchmark
 {
@@ -46,6 +47,8 @@ public static class HouseRenderBenchmark
             Environment.Exit(2);
         }
         Vector3 start = at.Transform.Position;
+        Vector3 yard = world.Find("PlayerSpawn")!.Transform.Position;
+        NightSky sky = world.GetSystem<NightSky>();
         (string Name, Action Set)[] variants =
         [
             ("everything on", () => { }),
@@ -53,6 +56,9 @@ public static class HouseRenderBenchmark
             ("shadows off", () => settings.Shadows = false),
             ("anti-aliasing off", () => settings.AntiAliasing = false),
             ("all three off", () => { beam.SetActive(false); settings.Shadows = false; settings.AntiAliasing = false; }),
+            ("sky and moon off", () => sky.Enabled = false),
+            ("in the yard", () => player.Transform.Position = yard),
+            ("yard, sky off", () => { player.Transform.Position = yard; sky.Enabled = false; }),
         ];
         // The variants take turns over several rounds and each keeps its best: on a shared machine the others' load
         // comes and goes, and the best round is the one least disturbed.
@@ -64,9 +70,10 @@ public static class HouseRenderBenchmark
                 beam.SetActive(true);
                 settings.Shadows = true;
                 settings.AntiAliasing = true;
-                variants[v].Set();
+                sky.Enabled = true;
                 player.Transform.Position = start;
                 player.Transform.Rotation = Quaternion.Identity;
+                variants[v].Set();
                 (double fps, double cpu) = Measure(seconds / Rounds, () =>
                 {
                     platform.PollInput(world);

@@ -4,7 +4,6 @@ using Hollowmere.Bench.Core;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Rendering;
-using Raylib_cs;
 using EngineColor = Hollowmere.Engine.Color;
 
 namespace Hollowmere.Bench.Rendering;

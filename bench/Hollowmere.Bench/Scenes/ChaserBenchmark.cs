@@ -1,10 +1,6 @@
 using System.Numerics;
-using Hollowmere.Bench.Core;
 using Hollowmere.Engine;
-using Hollowmere.Engine.Scenes;
-using Hollowmere.Game.Content;
 using Hollowmere.Game.Enemies;
-using Hollowmere.Game.Health;
 
 namespace Hollowmere.Bench.Scenes;
 
@@ -16,30 +12,11 @@ namespace Hollowmere.Bench.Scenes;
 /// </summary>
 public static class ChaserBenchmark
 {
-    public static void Run(string[] args)
-    {
-        int frames = BenchOptions.Int(args, "--frames", 1000);
-        int warmup = BenchOptions.Int(args, "--warmup", 300);
-        SceneTypes.Register(typeof(GameContent).Assembly);
-        var assets = new AssetLibrary();
-        GameContent.RegisterAll(assets);
-        var source = new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes"), assets);
+    public static void Run(string[] args) =>
+        GameSceneCases.Measure(args, Cases,
+            (world, name) => $"chasers: one frame of \"Scene\", {name} (Mom / Baby {Hunting(world, "Mom")} / {Hunting(world, "Baby")})");
 
-        foreach ((string name, Action<World> arrange) in Cases)
-        {
-            var world = new World(seed: 1);
-            World.Current = world;
-            world.Scenes.AddSource(source);
-            world.LoadSceneNow("Scene");
-            world.Find("Player")!.GetComponent<PlayerHealth>()!.differentHealtNumbers = 0f;
-            arrange(world);
-            FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
-            string hunting = $"{Hunting(world, "Mom")} / {Hunting(world, "Baby")}";
-            Console.WriteLine(stats.Summary($"chasers: one frame of \"Scene\", {name} (Mom / Baby {hunting})"));
-        }
-    }
-
-    private static readonly (string, Action<World>)[] Cases =
+    private static readonly (string Name, Action<World> Arrange)[] Cases =
     {
         ("chasers off", world => { world.Find("Mom")!.SetActive(false); world.Find("Baby")!.SetActive(false); }),
         ("chasers patrolling", _ => { }),

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Hollowmere.Bench.Core;
 using Hollowmere.Engine;
-using Hollowmere.Engine.Scenes;
-using Hollowmere.Game.Content;
 using Hollowmere.Game.Enemies;
 
 namespace Hollowmere.Bench.Scenes;
@@ -10,32 +7,15 @@ namespace Hollowmere.Bench.Scenes;
 /// <summary>
 /// One simulated frame of "Scene" with the ghost in each of her costly states: gliding unwatched down the north
 /// corridor, and holding the player in a far stare (sight line, two view pulls, the drain at rate 0 so the player
-/// lives, a log line) every frame; with her switched off for comparison. Options: --frames N, --warmup N.
+/// lives, a log line) every frame; with her switched off for comparison. The chasers patrol as in play, but their
+/// bites do no harm. Options: --frames N, --warmup N.
 /// </summary>
 public static class GhostBenchmark
 {
-    public static void Run(string[] args)
-    {
-        int frames = BenchOptions.Int(args, "--frames", 1000);
-        int warmup = BenchOptions.Int(args, "--warmup", 300);
-        SceneTypes.Register(typeof(GameContent).Assembly);
-        var assets = new AssetLibrary();
-        GameContent.RegisterAll(assets);
-        var source = new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes"), assets);
+    public static void Run(string[] args) =>
+        GameSceneCases.Measure(args, Cases, (_, name) => $"ghost: one frame of \"Scene\", {name}");
 
-        foreach ((string name, Action<World> arrange) in Cases)
-        {
-            var world = new World(seed: 1);
-            World.Current = world;
-            world.Scenes.AddSource(source);
-            world.LoadSceneNow("Scene");
-            arrange(world);
-            FrameStats stats = FrameStats.MeasureFrames(world, frames, warmup);
-            Console.WriteLine(stats.Summary($"ghost: one frame of \"Scene\", {name}"));
-        }
-    }
-
-    private static readonly (string, Action<World>)[] Cases =
+    private static readonly (string Name, Action<World> Arrange)[] Cases =
     {
         ("ghost off", world => world.Find("Veyra")!.SetActive(false)),
         ("ghost unwatched", _ => { }),

@@ -11,6 +11,8 @@ public sealed class FixedFramePlatform(IPlatform inner, int fps) : IPlatform
 {
     private readonly float _frameTime = 1f / fps;
 
+    public IPlatform Inner => inner;
+
     public bool QuitRequested => inner.QuitRequested;
     public void RequestQuit() => inner.RequestQuit();
     public void Attach(World world) => inner.Attach(world);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Platform;
 using Hollowmere.Desktop.Runner;
 
 namespace Hollowmere.Desktop.Proof;
@@ -18,20 +19,32 @@ public sealed class ProofTools : IDisposable
         if (options.Record is { } record) hooks.Add(new InputRecorder(Create(record), ReplayHeader(options, seed)));
         if (options.Soak) hooks.Add(new SoakLog(Console.Out));
         if (options.Hashes is { } hashes) hooks.Add(new HashLog(Create(hashes)));
-        Hooks = hooks;
+        _hooks = hooks;
+        _options = options;
         PlaysOnPastQuit = options.KeepRunning || options.Monkey is not null;
     }
 
     public const string QuitIgnored = "the game asked to quit; the run plays on";
 
-    public IReadOnlyList<IRunHook> Hooks { get; }
+    private readonly List<IRunHook> _hooks;
+    private readonly RunOptions _options;
+
+    public IReadOnlyList<IRunHook> Hooks => _hooks;
 
     public Autoplay? Autoplay { get; }
 
     private Action? _quit;
 
-    /// <summary>How a driver that is done ends the run (the platform's quit).</summary>
-    public void QuitWith(Action quit) => _quit = quit;
+    /// <summary>
+    /// Connects the tools to the platform once it exists: a driver that is done ends the run with its quit, and a
+    /// monkey in a window also plays with the window.
+    /// </summary>
+    public void Attach(IPlatform platform)
+    {
+        _quit = platform.RequestQuit;
+        RaylibPlatform? window = platform as RaylibPlatform ?? (platform as FixedFramePlatform)?.Inner as RaylibPlatform;
+        if (window is not null && _options.Monkey is int seed) _hooks.Insert(0, new WindowMonkey(seed, window));
+    }
 
     /// <summary>After the run: an automated game still going has timed out (its log says how it ended).</summary>
     public void Finish(Engine.World world) => Autoplay?.TimeUp(world);

@@ -11,6 +11,17 @@ internal sealed unsafe partial class SceneRenderer
     private readonly SkyPass _sky = new();
     // The most the moon adds to any surface this frame, in linear light, for the fog culling's estimate.
     private float _moonMax;
+    private Vector3 _moonLight;
+    private int _sentMoon;
+    private NightSky? _nightSky;
+    // Which merged static parts the moon may reach, for the shelter map they were worked out against.
+    private readonly List<bool> _staticMoonlit = new();
+    private Engine.Rendering.Texture2D? _moonlitFor;
+    private int _moonlitVersion;
+    private bool _moonlitEnabled;
+
+    /// <summary>How far off a surface the shader looks up its shelter.</summary>
+    private const float ShelterProbe = 0.3f;
 
     /// <summary>The moon's light, direction and shelter map for this frame; no light at all while the sky is off.</summary>
     private void SetMoonUniforms(NightSky sky)
@@ -18,7 +29,8 @@ internal sealed unsafe partial class SceneRenderer
         bool moon = sky.Enabled && FogCutoff.MaxChannel(sky.MoonLight) > 0;
         Vector3 light = moon ? ToneCurve.Decode(sky.MoonLight) : Vector3.Zero;
         _moonMax = MathF.Max(light.X, MathF.Max(light.Y, light.Z));
-        SetVec3(_lit.MoonColor, light);
+        _moonLight = light;
+        _sentMoon = -1;
         SetVec3(_lit.MoonDir, sky.MoonDirection.LengthSquared() > 0 ? Vector3.Normalize(sky.MoonDirection) : Vector3.UnitY);
         ref MaterialMap slot = ref _material.Maps[(int)MaterialMapIndex.Occlusion];
         if (moon && sky.Shelter is { } shelter)
@@ -34,6 +46,35 @@ internal sealed unsafe partial class SceneRenderer
             SetVec3(_lit.ShelterCorner, new Vector3(0, -1e6f, 0));
             SetVec3(_lit.ShelterExtent, new Vector3(1, 0, 1));
         }
+    }
+
+    /// <summary>
+    /// The moon's light for the next mesh, or none for one wholly under a roof: the shader then skips the shelter
+    /// lookup, which on a software renderer is most of the moon's cost.
+    /// </summary>
+    private void SendMoon(bool moonlit)
+    {
+        int moon = moonlit ? 1 : 0;
+        if (moon == _sentMoon) return;
+        SetVec3(_lit.MoonColor, moonlit ? _moonLight : Vector3.Zero);
+        _sentMoon = moon;
+    }
+
+    private bool MayBeMoonlit(in Bounds3 bounds) => _moonMax > 0 && _nightSky!.MayReach(bounds, ShelterProbe);
+
+    private bool StaticMoonlit(int part)
+    {
+        NightSky sky = _nightSky!;
+        int version = sky.Shelter?.Version ?? -1;
+        if (_staticMoonlit.Count != _static.Count || !ReferenceEquals(_moonlitFor, sky.Shelter) || _moonlitVersion != version || _moonlitEnabled != sky.Enabled)
+        {
+            _staticMoonlit.Clear();
+            foreach (StaticPart p in _static) _staticMoonlit.Add(sky.MayReach(p.Bounds, ShelterProbe));
+            _moonlitFor = sky.Shelter;
+            _moonlitVersion = version;
+            _moonlitEnabled = sky.Enabled;
+        }
+        return _moonMax > 0 && _staticMoonlit[part];
     }
 
     private void DrawSky(NightSky sky, Camera camera, float aspect)

@@ -107,6 +107,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetFrameUniforms(spot, camera, settings, shadows);
         NightSky sky = world.GetSystem<NightSky>();
         SetMoonUniforms(sky);
+        _nightSky = sky;
         CollectVisible(scene, camera, settings, aspect);
 
         Matrix4x4 projection = RaylibConvert.ProjectionMatrix(camera, aspect);
@@ -214,7 +215,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             StaticPart part = _static[i];
             if (Shows(part.Bounds, part.Material, frustum, eye, settings))
-                Add(part.Mesh, part.Material, Matrix4x4.Identity, part.Bounds.DistanceTo(eye), carried: false);
+                Add(part.Mesh, part.Material, Matrix4x4.Identity, part.Bounds.DistanceTo(eye), carried: false, StaticMoonlit(i));
         }
         IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -229,7 +230,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             RlMesh[] parts = _meshes.Get(r.Mesh);
             Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
             float distance = bounds.DistanceTo(eye);
-            for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried);
+            bool moonlit = !carried && MayBeMoonlit(bounds);
+            for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried, moonlit);
         }
     }
 
@@ -261,14 +263,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return light;
     }
 
-    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried)
+    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, bool moonlit)
     {
         if (_itemCount == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _order, _items.Length);
         }
-        _items[_itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Distance = distance, Carried = carried };
+        _items[_itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Distance = distance, Carried = carried, Moonlit = moonlit };
         _order[_itemCount] = _itemCount;
         _itemCount++;
     }
@@ -323,6 +325,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             SetInt(_lit.SpotEnabled, spot);
             _sentSpot = spot;
         }
+        SendMoon(item.Moonlit);
         Raylib.DrawMesh(item.Mesh, _material, item.Model);
         DrawCalls++;
     }
@@ -343,6 +346,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (StaticPart part in _static) Raylib.UnloadMesh(part.Mesh);
         _static.Clear();
+        _staticMoonlit.Clear();
     }
 
     /// <summary>The first spot, and the point lights nearest the eye into their slots.</summary>
@@ -473,6 +477,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _sentSpecular = float.NaN;
         _sentSpot = -1;
         _sentHeld = -1;
+        _sentMoon = -1;
     }
 
     private int FarthestSlot(int count)
@@ -509,5 +514,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public float Distance;
         /// <summary>Held by the camera, as the torch is: drawn last, in its own light.</summary>
         public bool Carried;
+        /// <summary>Some of it may lie open to the moon; the rest is drawn without the moon's light.</summary>
+        public bool Moonlit;
     }
 }

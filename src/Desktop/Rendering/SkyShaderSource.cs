@@ -41,9 +41,8 @@ internal static class SkyShaderSource
         const float MOON_COS = 0.99982;
         const vec3 MOON_FACE = vec3(0.78, 0.8, 0.84);
         const vec3 MOON_HALO = vec3(0.09, 0.11, 0.16);
-        const vec3 CLOUD = vec3(0.05, 0.055, 0.07);
-        const vec3 BAND_AXIS = vec3(0.55, 0.3, -0.78);
-
+        const vec3 CLOUD = vec3(0.07, 0.075, 0.095);
+        
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -62,25 +61,36 @@ internal static class SkyShaderSource
             vec3 cell = floor(p);
             float h = hash(cell);
             float star = 0.0;
-            if (h > 1.0 - STAR_SHARE)
+            if (d.y > 0.0 && h > 1.0 - STAR_SHARE)
             {
                 vec3 centre = cell + 0.5 + (vec3(hash(cell + 1.7), hash(cell + 3.1), hash(cell + 5.3)) - 0.5) * 0.5;
                 float b = (h - (1.0 - STAR_SHARE)) / STAR_SHARE;
                 star = smoothstep(0.5, 0.05, length(p - centre)) * b * b * b;
             }
 
+            // Cloud, halo and disc are each worked out only near where they show: on a software renderer the sky
+            // costs what its average pixel does.
             float toMoon = dot(d, moonDir);
-            float band = exp(-pow(dot(d, normalize(BAND_AXIS)) / 0.3, 2.0));
-            float cloud = clouds * band * smoothstep(-0.05, 0.25, d.y)
-                * texture(texture0, d.xz / (d.y + 0.35) * 0.45).r;
-            float nearMoon = exp((toMoon - 1.0) * 25.0);
-            c = mix(c, CLOUD * (0.5 + 1.5 * nearMoon), cloud * 0.8);
+            float nearMoon = toMoon > 0.8 ? exp((toMoon - 1.0) * 25.0) : 0.0;
+            vec3 bandAxis = normalize(cross(vec3(0.0, 1.0, 0.0), moonDir) + vec3(0.0, 0.15, 0.0));
+            float across = dot(d, bandAxis) / 0.4;
+            float cloud = 0.0;
+            if (clouds > 0.0 && across * across < 9.0 && d.y > -0.05)
+            {
+                cloud = exp(-across * across) * smoothstep(-0.05, 0.25, d.y) * texture(texture0, d.xz / (d.y + 0.35) * 0.45).r;
+                c = mix(c, CLOUD * (0.5 + 1.5 * nearMoon), cloud * 0.8);
+            }
             c += vec3(0.75, 0.8, 1.0) * (star * stars * haze * (1.0 - cloud));
-
-            c += MOON_HALO * (0.25 * exp((toMoon - 1.0) * 40.0) + 0.4 * exp((toMoon - 1.0) * 900.0)) * (1.0 - 0.5 * cloud);
-            float disc = smoothstep(MOON_COS - 0.00003, MOON_COS + 0.00003, toMoon);
-            float face = 0.86 + 0.14 * texture(texture0, (d.xy - moonDir.xy) * 40.0 + 0.3).r;
-            c = mix(c, MOON_FACE * face, disc * (1.0 - 0.6 * cloud));
+            if (toMoon > 0.8)
+            {
+                c += MOON_HALO * (0.25 * exp((toMoon - 1.0) * 40.0) + 0.4 * exp((toMoon - 1.0) * 900.0)) * (1.0 - 0.5 * cloud);
+                float disc = smoothstep(MOON_COS - 0.00003, MOON_COS + 0.00003, toMoon);
+                if (disc > 0.0)
+                {
+                    float face = 0.86 + 0.14 * texture(texture0, (d.xy - moonDir.xy) * 40.0 + 0.3).r;
+                    c = mix(c, MOON_FACE * face, disc * (1.0 - 0.6 * cloud));
+                }
+            }
 
             c += (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
             finalColor = vec4(c, 1.0);

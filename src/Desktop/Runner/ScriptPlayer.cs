@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Host;
-using Hollowmere.Engine.Scenes;
 using Hollowmere.Game.Options;
 
 namespace Hollowmere.Desktop.Runner;

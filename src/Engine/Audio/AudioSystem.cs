@@ -17,7 +17,10 @@ public sealed class AudioSystem : EngineSystem
 
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
+    private const string EmitterName = "One shot audio";
+
     private readonly List<AudioSource> _temporary = new();
+    private readonly Stack<AudioSource> _idleEmitters = new();
     private double _pendingFrames;
     private Vector3 _listenerPosition;
     private Vector3 _listenerRight = Rotations.Right;
@@ -73,20 +76,59 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>
     /// Plays <paramref name="clip"/> once as a positional sound at <paramref name="position"/> on a temporary emitter
-    /// object, which removes itself when the sound has finished.
+    /// object, which leaves the scene when the sound has finished. Finished emitters wait out of the scene for the
+    /// next point sound, so a fight's bites and smashes make no garbage.
     /// </summary>
     public AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is null) return null;
-        var emitter = new GameObject(World, "One shot audio");
-        emitter.Transform.Position = position;
-        AudioSource source = emitter.AddComponent<AudioSource>();
+        AudioSource source = TakeEmitter();
+        source.Transform.Position = position;
         source.Clip = clip;
         source.Spatial = true;
         source.Volume = volume;
         source.Play();
         _temporary.Add(source);
         return source;
+    }
+
+    private AudioSource TakeEmitter()
+    {
+        while (_idleEmitters.Count > 0)
+        {
+            AudioSource idle = _idleEmitters.Pop();
+            // A scene load or a caller may have destroyed it while it played.
+            if (idle.IsDestroyed || idle.GameObject.IsDestroyed) continue;
+            World.Objects.Register(idle.GameObject);
+            idle.GameObject.SetActive(true);
+            return idle;
+        }
+        return new GameObject(World, EmitterName).AddComponent<AudioSource>();
+    }
+
+    /// <summary>Takes a finished emitter out of the scene, as it was made, or destroys it if a caller changed it beyond its sound.</summary>
+    private void Retire(AudioSource source)
+    {
+        GameObject emitter = source.GameObject;
+        if (emitter.Transform.Parent is not null || emitter.Transform.ChildCount > 0 || emitter.Components.Count != 1)
+        {
+            World.Destroy(emitter);
+            return;
+        }
+        emitter.SetActive(false);
+        World.Objects.Unregister(emitter);
+        emitter.Name = EmitterName;
+        emitter.Tag = GameObject.Untagged;
+        emitter.Layer = Layers.Default;
+        emitter.Transform.Rotation = Quaternion.Identity;
+        emitter.Transform.LocalScale = Vector3.One;
+        source.Clip = null;
+        source.Pitch = 1f;
+        source.Loop = false;
+        source.Music = false;
+        source.MinDistance = 1f;
+        source.MaxDistance = 500f;
+        _idleEmitters.Push(source);
     }
 
     protected internal override void LateFrame(float dt)
@@ -107,8 +149,8 @@ public sealed class AudioSystem : EngineSystem
             AudioSource s = _temporary[i];
             if (s.IsDestroyed || s.GameObject.IsDestroyed) { _temporary.RemoveAt(i); continue; }
             if (s.IsPlaying) continue;
-            World.Destroy(s.GameObject);
             _temporary.RemoveAt(i);
+            Retire(s);
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class ObjectRegistry
         _objects.Add(obj);
     }
 
+    /// <summary>Takes a live object out of the scene without destroying it; it may join again through <see cref="Register"/>.</summary>
+    internal void Unregister(GameObject obj) => _objects.Remove(obj);
+
     internal void ComponentAdded(Component component)
     {
         string name = component.GetType().Name;

@@ -14,6 +14,7 @@ internal sealed partial class NavMeshData
     private readonly List<int>[] _tileRegions;
     private readonly int[] _rowSpans;
     private readonly int[] _nextRowSpans;
+    private readonly HashSet<int> _touchedTiles = new();
 
     private NavMeshData(NavGrid grid, NavBakeSettings settings)
     {
@@ -37,6 +38,9 @@ internal sealed partial class NavMeshData
     /// <summary>Slots in the region table, live or free; region ids are below this.</summary>
     public int RegionCapacity => _regionCount;
 
+    /// <summary>Region ids carving can reach before the table must grow; planners size their buffers by it.</summary>
+    public int RegionSlots => _regions.Length;
+
     public ref NavRegion Region(int id) => ref _regions[id];
 
     public static NavMeshData Bake(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
@@ -47,7 +51,31 @@ internal sealed partial class NavMeshData
         var mesh = new NavMeshData(grid, settings);
         for (int t = 0; t < mesh._tileRegions.Length; t++) mesh.BuildTileRegions(t);
         for (int id = 0; id < mesh._regionCount; id++) mesh.FindPortals(id);
+        mesh.ReserveForCarving();
         return mesh;
+    }
+
+    /// <summary>
+    /// Room made at bake time for what carving cuts, so opening a door in play allocates nothing: a quarter more
+    /// region slots, every slot with a portal list as long as the longest the bake made (carving reuses slots in any
+    /// order), and room in every tile's list and in the free list.
+    /// </summary>
+    private void ReserveForCarving()
+    {
+        int slots = _regionCount + _regionCount / 4 + 64;
+        if (_regions.Length < slots) Array.Resize(ref _regions, slots);
+        int longest = 4;
+        for (int id = 0; id < _regionCount; id++) longest = Math.Max(longest, _regions[id].PortalCount);
+        int room = (int)BitOperations.RoundUpToPowerOf2((uint)longest);
+        for (int id = 0; id < _regions.Length; id++)
+        {
+            ref NavPortal[] portals = ref _regions[id].Portals;
+            if (portals is null) portals = new NavPortal[room];
+            else if (portals.Length < room) Array.Resize(ref portals, room);
+        }
+        _freeRegions.EnsureCapacity(_regions.Length);
+        foreach (List<int> regions in _tileRegions) regions.Capacity = regions.Count * 2 + 4;
+        _touchedTiles.EnsureCapacity(_tileRegions.Length);
     }
 
     public int LiveRegionCount => _regionCount - _freeRegions.Count;
@@ -56,7 +84,7 @@ internal sealed partial class NavMeshData
     /// Marks the spans under the carving footprints (grown by the agent's radius) in the given tiles and cuts
     /// those tiles into regions again, with the portals of the tiles around them.
     /// </summary>
-    public void Recarve(IReadOnlyCollection<int> tiles, IReadOnlyList<ObstacleFootprint> carving)
+    public void Recarve(HashSet<int> tiles, List<ObstacleFootprint> carving)
     {
         foreach (int tile in tiles)
         {
@@ -66,7 +94,8 @@ internal sealed partial class NavMeshData
         }
         foreach (int tile in tiles) BuildTileRegions(tile);
 
-        var touched = new HashSet<int>();
+        HashSet<int> touched = _touchedTiles;
+        touched.Clear();
         foreach (int tile in tiles)
         {
             int tx = tile % TilesX, tz = tile / TilesX;
@@ -92,7 +121,7 @@ internal sealed partial class NavMeshData
             for (int x = x0; x <= x1; x++) tiles.Add(z * TilesX + x);
     }
 
-    private void MarkCarved(int tile, IReadOnlyList<ObstacleFootprint> carving)
+    private void MarkCarved(int tile, List<ObstacleFootprint> carving)
     {
         GridFrame f = Grid.Frame;
         float radius = Settings.AgentRadius;

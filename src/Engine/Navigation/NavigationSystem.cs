@@ -20,6 +20,7 @@ public sealed class NavigationSystem : EngineSystem
     private readonly HashSet<int> _dirtyTiles = new();
     private readonly PathFinder _finder = new();
     private NavMeshData? _mesh;
+    private Task<(NavMeshData? Mesh, double Milliseconds)>? _ahead;
 
     /// <summary>After animation has moved the doors this frame, before audio.</summary>
     public override int Order => 200;
@@ -49,30 +50,74 @@ public sealed class NavigationSystem : EngineSystem
     {
         long start = Stopwatch.GetTimestamp();
         var triangles = new List<Vector3>();
-        foreach (GameObject obj in World.Objects.All)
-        {
-            if (!obj.IsStatic || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (Component component in obj.Components)
-            {
-                if (component is not Collider { IsLive: true, IsTrigger: false } collider) continue;
-                int first = triangles.Count;
-                collider.AppendWorldTriangles(triangles);
-                SolidWinding.MakeOutward(triangles, first);
-            }
-        }
+        foreach (GameObject obj in World.Objects.All) AppendSolids(obj, obj.Components, liveOnly: true, triangles);
         Bake(triangles, settings);
         // Collecting the colliders' faces is part of the bake's cost.
         LastBakeMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Starts the scene's bake on another thread while the scene is still being put in place: the objects standing
+    /// in the world now, then the new ones with the components they are about to receive. The faces are read here,
+    /// so only the triangles travel; the end of the build takes the mesh in place of baking it again.
+    /// </summary>
+    internal void BakeAhead(IReadOnlyList<GameObject> newObjects, IReadOnlyList<IReadOnlyList<Component>> newComponents)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var triangles = new List<Vector3>();
+        var isNew = new HashSet<GameObject>(newObjects);
+        foreach (GameObject obj in World.Objects.All)
+            if (!isNew.Contains(obj)) AppendSolids(obj, obj.Components, liveOnly: true, triangles);
+        for (int i = 0; i < newObjects.Count; i++) AppendSolids(newObjects[i], newComponents[i], liveOnly: false, triangles);
+        NavBakeSettings settings = Settings;
+        double collecting = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _ahead = Task.Run(() =>
+        {
+            long bakeStart = Stopwatch.GetTimestamp();
+            NavMeshData? mesh = triangles.Count == 0 ? null : NavMeshData.Bake(triangles, settings);
+            return (mesh, collecting + Stopwatch.GetElapsedTime(bakeStart).TotalMilliseconds);
+        });
+    }
+
+    /// <summary>
+    /// The solid faces of one object's colliders, turned outward. Before a scene goes live its colliders are neither
+    /// live nor attached, so there an enabled collider counts, and it reads its faces through the object it is about
+    /// to join.
+    /// </summary>
+    private static void AppendSolids(GameObject obj, IReadOnlyList<Component> components, bool liveOnly, List<Vector3> triangles)
+    {
+        if (!obj.IsStatic || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { IsTrigger: false } collider || (liveOnly ? !collider.IsLive : !collider.Enabled)) continue;
+            int first = triangles.Count;
+            if (liveOnly)
+            {
+                collider.AppendWorldTriangles(triangles);
+            }
+            else
+            {
+                collider.GameObject = obj;
+                try { collider.AppendWorldTriangles(triangles); }
+                finally { collider.GameObject = null!; }
+            }
+            SolidWinding.MakeOutward(triangles, first);
+        }
     }
 
     /// <summary>Bakes from world-space triangles, three points each. No triangles leave the world without a mesh.</summary>
     public void Bake(IReadOnlyList<Vector3> triangles, NavBakeSettings settings)
     {
         var clock = Stopwatch.StartNew();
-        _mesh = triangles.Count == 0 ? null : NavMeshData.Bake(triangles, settings);
+        Install(triangles.Count == 0 ? null : NavMeshData.Bake(triangles, settings));
+        LastBakeMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    private void Install(NavMeshData? mesh)
+    {
+        _mesh = mesh;
         foreach (NavMeshObstacle obstacle in _obstacles) obstacle.CarveApplied = false;
         UpdateCarving();
-        LastBakeMilliseconds = clock.Elapsed.TotalMilliseconds;
         MeshVersion++;
     }
 
@@ -223,9 +268,27 @@ public sealed class NavigationSystem : EngineSystem
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(this, dt);
     }
 
-    protected internal override void SceneUnloading() => _mesh = null;
+    protected internal override void SceneUnloading()
+    {
+        _mesh = null;
+        // A build that failed after starting its bake leaves nothing for the next scene.
+        _ahead = null;
+    }
 
-    protected internal override void SceneBuilt() => Bake(Settings);
+    protected internal override void SceneBuilt()
+    {
+        if (_ahead is not { } ahead)
+        {
+            Bake(Settings);
+            return;
+        }
+        _ahead = null;
+        var clock = Stopwatch.StartNew();
+        (NavMeshData? mesh, double baking) = ahead.GetAwaiter().GetResult();
+        Install(mesh);
+        // Collecting, baking and putting the mesh in place; the build it overlapped is not counted.
+        LastBakeMilliseconds = baking + clock.Elapsed.TotalMilliseconds;
+    }
 
     private void UpdateCarving()
     {

@@ -59,7 +59,7 @@ internal sealed class PathFinder
     /// <summary>Returns the goal region when reached, else the reached region nearest to the goal.</summary>
     private int Search(NavMeshData mesh, int start, int goal, Vector3 from, Vector3 to)
     {
-        EnsureCapacity(mesh.RegionCapacity);
+        EnsureCapacity(mesh.RegionSlots);
         _parent[start] = NavGrid.None;
         if (start == goal) return start;
         _search++;

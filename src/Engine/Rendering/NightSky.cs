@@ -38,6 +38,28 @@ public sealed class NightSky : EngineSystem
     }
 
     /// <summary>
+    /// Whether the moon may reach any point of a box or the surfaces just inside it (within <paramref name="margin"/>
+    /// of it, where a surface looks up its shelter): so a renderer can leave the moon out of what lies wholly under
+    /// a roof without asking per pixel.
+    /// </summary>
+    public bool MayReach(in Bounds3 box, float margin)
+    {
+        if (!Enabled || Shelter is null) return Enabled;
+        int W = Shelter.Width, H = Shelter.Height;
+        int i0 = (int)MathF.Floor((box.Min.X - margin - ShelterCorner.X) / ShelterExtent.X * W);
+        int i1 = (int)MathF.Floor((box.Max.X + margin - ShelterCorner.X) / ShelterExtent.X * W);
+        int j0 = (int)MathF.Floor((box.Min.Z - margin - ShelterCorner.Z) / ShelterExtent.Z * H);
+        int j1 = (int)MathF.Floor((box.Max.Z + margin - ShelterCorner.Z) / ShelterExtent.Z * H);
+        if (i0 < 0 || j0 < 0 || i1 >= W || j1 >= H) return true;
+        float top = (box.Max.Y + margin - ShelterCorner.Y) / ShelterExtent.Y * 255f;
+        byte[] pixels = Shelter.Pixels;
+        for (int j = j0; j <= j1; j++)
+            for (int i = i0; i <= i1; i++)
+                if (top > pixels[(j * W + i) * 4]) return true;
+        return false;
+    }
+
+    /// <summary>
     /// Whether the moon reaches a point: above the roof the shelter map gives there, or off the map. The renderer
     /// asks the same of its own copy of the map, per pixel; this is the rule it follows.
     /// </summary>

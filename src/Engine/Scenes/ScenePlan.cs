@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Engine.Navigation;
 
 namespace Hollowmere.Engine.Scenes;
 
@@ -92,9 +93,23 @@ internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> syste
         foreach (GameObject obj in made) world.Objects.Register(obj);
         foreach (SystemPlan s in systems)
             Apply(GetSystemMethod.MakeGenericMethod(s.Type).Invoke(world, null)!, s.Assignments, Resolve);
+        // The navigation mesh bakes from the level's faces while the colliders go into the physics world below.
+        world.GetSystem<NavigationSystem>().BakeAhead(made, PendingComponents(made, components));
         foreach (ObjectPlan plan in objects)
             foreach (ComponentPlan c in plan.Components)
                 made[plan.Index].Attach(components[c.GlobalIndex]);
+    }
+
+    private IReadOnlyList<Component>[] PendingComponents(GameObject[] made, Component[] components)
+    {
+        var pending = new IReadOnlyList<Component>[made.Length];
+        foreach (ObjectPlan plan in objects)
+        {
+            var own = new Component[plan.Components.Count];
+            for (int i = 0; i < own.Length; i++) own[i] = components[plan.Components[i].GlobalIndex];
+            pending[plan.Index] = own;
+        }
+        return pending;
     }
 
     private static void Apply(object target, List<Assignment> assignments, Func<ReferenceValue, object?> resolve)

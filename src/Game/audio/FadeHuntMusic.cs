@@ -52,5 +52,5 @@ public sealed class FadeHuntMusic : Behaviour
     /// <summary>Stops the track at once and leaves the request and the recorded state as they are.</summary>
     public void stopAudio() => Holder.Stop();
 
-    private AudioSource Holder => GetComponent<AudioSource>() ?? throw new InvalidOperationException($"'{Name}' has no sound holder");
+    private AudioSource Holder => SoundHolder.Of(this);
 }

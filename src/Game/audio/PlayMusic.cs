@@ -25,5 +25,5 @@ public sealed class PlayMusic : Behaviour
 
     public void stopAudio() => Holder.Stop();
 
-    private AudioSource Holder => GetComponent<AudioSource>() ?? throw new InvalidOperationException($"'{Name}' has no sound holder");
+    private AudioSource Holder => SoundHolder.Of(this);
 }

@@ -14,5 +14,5 @@ public sealed class soundEffectsMenu : Behaviour
     public void momFace() => Holder.PlayOneShot(MomFace, 1f);
 
     // A hub without its holder is a scene error, reported by the caller's failure.
-    private AudioSource Holder => GetComponent<AudioSource>() ?? throw new InvalidOperationException($"'{Name}' has no sound holder");
+    private AudioSource Holder => SoundHolder.Of(this);
 }

@@ -1,6 +1,7 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
 using Hollowmere.Game.Audio;
+using Hollowmere.Game.Menus;
 using Hollowmere.Game.Enemies;
 
 namespace Hollowmere.Game.Health;
@@ -55,8 +56,8 @@ public sealed partial class PlayerHealth
         if (!playerWon)
         {
             bool hunted = momHuntingPlayer || babyHuntingPlayer;
-            FadeHuntMusic hunting = Fader<FadeHuntMusic>(huntingMusicHolder);
-            PlayMusic background = Fader<PlayMusic>(inGameMusicHolder);
+            FadeHuntMusic hunting = Holders.Need<FadeHuntMusic>(huntingMusicHolder);
+            PlayMusic background = Holders.Need<PlayMusic>(inGameMusicHolder);
             if (hunted)
             {
                 hunting.fadeUp();
@@ -68,7 +69,7 @@ public sealed partial class PlayerHealth
                 background.fadeUp();
             }
         }
-        if (fadeMusic) Fader<PlayMusic>(screenSoundHolder).fadeDown();
+        if (fadeMusic) Holders.Need<PlayMusic>(screenSoundHolder).fadeDown();
 
         if (playerIsDead) endScene();
 
@@ -140,9 +141,6 @@ public sealed partial class PlayerHealth
         playerHealthBack = false;
         SetAlpha(bloodScreenVeyra, 0f);
     }
-
-    private static T Fader<T>(GameObject holder) where T : class =>
-        holder.GetComponent<T>() ?? throw new InvalidOperationException($"'{holder.Name}' has no {typeof(T).Name}");
 
     private static void SetAlpha(ScreenTexture overlay, float alpha) => overlay.Color = overlay.Color.WithAlpha(alpha);
 

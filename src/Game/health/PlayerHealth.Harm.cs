@@ -6,6 +6,7 @@ using Hollowmere.Engine.Gui;
 using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Audio;
+using Hollowmere.Game.Menus;
 
 namespace Hollowmere.Game.Health;
 
@@ -49,7 +50,7 @@ public sealed partial class PlayerHealth
             ?? throw new InvalidOperationException($"'{veyraAnim.Name}' has no animation holder");
         ghost.Play(GhostAttackClip);
         ghost[GhostAttackClip].Speed = GhostAttackSpeed;
-        Fader<PlayMusic>(screenSoundHolder).fadeUp();
+        Holders.Need<PlayMusic>(screenSoundHolder).fadeUp();
 
         float loss = healthDecayRateBlood * Time.DeltaTime;
         health -= loss;
@@ -61,7 +62,7 @@ public sealed partial class PlayerHealth
     public void HealthIncreaseBlood()
     {
         if (healthFull) return;
-        Fader<PlayMusic>(screenSoundHolder).fadeDown();
+        Holders.Need<PlayMusic>(screenSoundHolder).fadeDown();
         if (Tempohealth >= 100f) Tempohealth = 100f;
     }
 

@@ -1,4 +1,6 @@
 using Hollowmere.Engine;
+using Hollowmere.Engine.Animation;
+using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Physics;
 
 namespace Hollowmere.Game.Interaction;
@@ -12,5 +14,21 @@ internal static class DoorWatch
         foreach (Component c in door.Components)
             if (c is Collider { IsTrigger: false } solid && !c.IsDestroyed) return solid;
         throw new InvalidOperationException($"the door '{door.Transform.Path}' has no solid collider");
+    }
+
+    public static Animation AnimationHolder(GameObject door) =>
+        door.GetComponent<Animation>() ?? throw new InvalidOperationException($"the door '{door.Transform.Path}' has no animation holder");
+
+    /// <summary>
+    /// A door the chasers' blows have broken: its smash clip plays, taps and chasers leave it alone, it stops
+    /// blocking the way and the navigation mesh, and it sounds where it stands.
+    /// </summary>
+    public static void Break(GameObject door, Animation holder, string smashClip, Collider leaf, GameObject doorStop, AudioClip? sound)
+    {
+        holder.Play(smashClip);
+        door.Tag = GameObject.Untagged;
+        leaf.Enabled = false;
+        doorStop.SetActive(false);
+        door.World.GetSystem<AudioSystem>().PlayClipAtPoint(sound, door.Transform.Position, 1f);
     }
 }

@@ -28,7 +28,7 @@ public sealed class OpenCloseDoor : Behaviour
     protected override void Start()
     {
         doorHealth = FullHealth;
-        _holder = GetComponent<Animation>() ?? throw new InvalidOperationException($"the door '{Transform.Path}' has no animation holder");
+        _holder = DoorWatch.AnimationHolder(GameObject);
         _leaf = DoorWatch.SolidCollider(GameObject);
     }
 
@@ -48,11 +48,7 @@ public sealed class OpenCloseDoor : Behaviour
     private void Break()
     {
         doorDead = true;
-        _holder.Play("DoorDead");
-        GameObject.Tag = GameObject.Untagged;
-        _leaf.Enabled = false;
-        doorStop.SetActive(false);
-        World.GetSystem<AudioSystem>().PlayClipAtPoint(doorDeadLjud, Transform.Position, 1f);
+        DoorWatch.Break(GameObject, _holder, "DoorDead", _leaf, doorStop, doorDeadLjud);
     }
 
     private void Record(bool open)

@@ -1,7 +1,6 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
-using Hollowmere.Engine.Physics;
 
 namespace Hollowmere.Game.Interaction;
 
@@ -22,7 +21,7 @@ public sealed class OpenCloseDoorV : Behaviour
     protected override void Start()
     {
         doorHealth = OpenCloseDoor.FullHealth;
-        _holder = GetComponent<Animation>() ?? throw new InvalidOperationException($"the door '{Transform.Path}' has no animation holder");
+        _holder = DoorWatch.AnimationHolder(GameObject);
     }
 
     protected override void Update()
@@ -37,11 +36,7 @@ public sealed class OpenCloseDoorV : Behaviour
     private void Break()
     {
         doorDead = true;
-        _holder.Play("InnerDoorVSmash");
-        GameObject.Tag = GameObject.Untagged;
-        DoorWatch.SolidCollider(GameObject).Enabled = false;
-        doorStop.SetActive(false);
-        World.GetSystem<AudioSystem>().PlayClipAtPoint(doorDeadLjud, Transform.Position, 1f);
+        DoorWatch.Break(GameObject, _holder, "InnerDoorVSmash", DoorWatch.SolidCollider(GameObject), doorStop, doorDeadLjud);
     }
 
     private void Record(bool open)

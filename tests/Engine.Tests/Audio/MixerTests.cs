@@ -198,6 +198,57 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void Finished_point_sound_emitters_come_back_fresh_for_the_next_sounds_and_cost_no_garbage()
+    {
+        var world = new World();
+        AudioSystem audio = world.GetSystem<AudioSystem>();
+        var clip = new AudioClip("thud", new float[Mixer.SampleRate / 10]);
+        void Round(Vector3 at)
+        {
+            audio.PlayClipAtPoint(clip, at);
+            audio.PlayClipAtPoint(clip, at);
+            for (int i = 0; i < 8; i++) world.RunFrame(1f / 60f);
+        }
+
+        AudioSource first = audio.PlayClipAtPoint(clip, Vector3.Zero)!;
+        first.Pitch = 2f;
+        first.GameObject.Tag = "Finish";
+        AudioSource second = audio.PlayClipAtPoint(clip, Vector3.Zero)!;
+        for (int i = 0; i < 8; i++) world.RunFrame(1f / 60f);
+        Assert.Empty(world.Objects.All);
+
+        AudioSource again = audio.PlayClipAtPoint(clip, new Vector3(4, 0, 0))!;
+        Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, second));
+        Assert.Equal([again.GameObject], world.Objects.All);
+        Assert.True(again.IsPlaying && again.GameObject.ActiveInHierarchy);
+        Assert.Equal((1f, GameObject.Untagged, new Vector3(4, 0, 0)), (again.Pitch, again.GameObject.Tag, again.Transform.Position));
+        for (int i = 0; i < 8; i++) world.RunFrame(1f / 60f);
+
+        Round(Vector3.One);
+        Assert.Equal(0, Allocations.Of(() => Round(Vector3.UnitZ)));
+        Assert.Empty(world.Objects.All);
+    }
+
+    [Fact]
+    public void A_point_sound_emitter_destroyed_or_reparented_while_playing_is_never_handed_out_again()
+    {
+        var world = new World();
+        AudioSystem audio = world.GetSystem<AudioSystem>();
+        var clip = new AudioClip("thud", new float[Mixer.SampleRate / 10]);
+        var holder = new GameObject(world, "Holder");
+
+        AudioSource destroyed = audio.PlayClipAtPoint(clip, Vector3.Zero)!;
+        AudioSource adopted = audio.PlayClipAtPoint(clip, Vector3.Zero)!;
+        world.Destroy(destroyed.GameObject);
+        adopted.Transform.SetParent(holder.Transform);
+        for (int i = 0; i < 8; i++) world.RunFrame(1f / 60f);
+
+        Assert.Equal([holder], world.Objects.All);
+        AudioSource next = audio.PlayClipAtPoint(clip, Vector3.Zero)!;
+        Assert.False(ReferenceEquals(next, destroyed) || ReferenceEquals(next, adopted));
+    }
+
+    [Fact]
     public void Rendering_allocates_nothing()
     {
         var f = new AudioFixture();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Gui;

@@ -34,4 +34,22 @@ public class GameLogTests : EngineTestBase
         Assert.InRange(Log.Entries.Count, 1, Math.Max(capacity, 1));
         Assert.Equal("line 249", Log.Entries[^1].Message);
     }
+
+    [Fact]
+    public void ALogThatLogsEveryFrameStopsAllocatingOnceItIsBusy()
+    {
+        // Fresh logs each try: a log that allocates does so every time, a runtime hiccup once.
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            GameLog log = new World().Log;
+            for (int i = 0; i < 300; i++) log.Info("See the Player!!");
+            least = Math.Min(least, Allocations.Of(() =>
+            {
+                for (int i = 0; i < 25_000; i++) log.Info("See the Player!!");
+            }, attempts: 1));
+            Assert.InRange(log.Entries.Count, log.Capacity * 9 / 10, log.Capacity);
+        }
+        Assert.Equal(0, least);
+    }
 }

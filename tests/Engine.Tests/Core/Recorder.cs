@@ -1,4 +1,3 @@
-using Hollowmere.Engine;
 
 namespace Hollowmere.Engine.Tests.Core;
 

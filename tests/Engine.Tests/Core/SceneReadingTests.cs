@@ -1,4 +1,3 @@
-using Hollowmere.Engine;
 using Hollowmere.Testing;
 
 namespace Hollowmere.Engine.Tests.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
 
 namespace Hollowmere.Engine.Tests.Gui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Navigation;
+using Hollowmere.Testing;
 
 namespace Hollowmere.Engine.Tests.Navigation;
 
@@ -64,6 +65,48 @@ public sealed class PathQueryTests : NavigationTestBase
         NavMeshPath restored = PathBetween(start, goal);
         Assert.True(restored.Length < 18.5f, $"length {restored.Length}");
         Assert.True(MaxZ(restored) < 2f);
+    }
+
+    [Fact]
+    public void CarvingADoorThatSwingsOpenAndShutAllocatesNothingFromTheFirstCarveOn()
+    {
+        var path = new NavMeshPath();
+        void Swing(NavMeshObstacle door, float length)
+        {
+            Vector3 shut = door.Transform.Position;
+            door.Carving = true;
+            Tick();
+            for (int i = 0; i < 6; i++)
+            {
+                door.Transform.Position += new Vector3(0.2f, 0, 0);
+                Tick();
+                Assert.True(Nav.CalculatePath(new Vector3(1, 0, 1), new Vector3(length - 1, 0, 1), path));
+            }
+            door.Carving = false;
+            Tick();
+            door.Transform.Position = shut;
+        }
+        // The carving code runs once on a smaller ring first, so what is measured is the larger mesh's own cost.
+        var small = new List<Vector3>();
+        FixtureHouses.Floor(small, 0, 0, 10, 8);
+        FixtureHouses.Block(small, 2, 2, 8, 6);
+        Bake(small);
+        Swing(SpawnObstacle(new Vector3(4, 1, 1), new Vector3(0.5f, 2f, 2.4f), carving: false), 10f);
+
+        // Each try is the first carve of a freshly baked mesh: a fault allocates every time, a runtime hiccup once.
+        NavMeshObstacle door = SpawnObstacle(new Vector3(9, 1, 12), new Vector3(0.5f, 2f, 2.4f), carving: false);
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Bake(FixtureHouses.Ring());
+            Assert.True(Nav.CalculatePath(new Vector3(1, 0, 1), new Vector3(19, 0, 1), path));
+            door.Transform.Position = new Vector3(9, 1, 1);
+            Tick();
+            int version = Nav.MeshVersion;
+            least = Math.Min(least, Allocations.Of(() => Swing(door, 20f), attempts: 1));
+            Assert.True(Nav.MeshVersion >= version + 8, "the door never carved");
+        }
+        Assert.Equal(0, least);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hollowmere.Engine;
 using Hollowmere.Engine.Rendering;
 
 namespace Hollowmere.Engine.Tests.Rendering;

@@ -37,6 +37,19 @@ public class SceneNavigationTests : IClassFixture<LoadedGameScene>
     }
 
     [Fact]
+    public void The_mesh_baked_while_the_scene_was_built_matches_a_bake_of_the_finished_scene()
+    {
+        var during = new List<Vector3>();
+        _nav.GetDebugOutlines(during);
+        _nav.Bake();
+        var after = new List<Vector3>();
+        _nav.GetDebugOutlines(after);
+
+        Assert.True(during.Count > 1000, $"only {during.Count / 4} regions");
+        Assert.Equal(after, during);
+    }
+
+    [Fact]
     public void Waypoints_lie_on_the_mesh_on_both_storeys_and_are_reachable()
     {
         int upstairs = 0;

@@ -1,5 +1,4 @@
 using Hollowmere.Engine;
-using Hollowmere.Engine.Audio;
 using Hollowmere.Engine.Host;
 using Hollowmere.Game.Ads;
 using Hollowmere.Testing;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Navigation;
 using Hollowmere.Engine.Physics;
-using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Scares;
 using Hollowmere.Game.Tests.House;
 
@@ -11,17 +10,8 @@ namespace Hollowmere.Game.Tests.Scares;
 /// <summary>The trigger areas of the real game scene bring their chasers onto walkable floor at their spawn points.</summary>
 public class TriggerAreaSceneTests
 {
-    // Area, its chaser, its spawn point.
-    public static readonly TheoryData<int, string, Vector3> Areas = new()
-    {
-        { 1, "Baby", TriggerArea1.SpawnPoint },
-        { 2, "Mom", TriggerArea2.SpawnPoint },
-        { 3, "Mom", TriggerArea3.SpawnPoint },
-        { 4, "Baby", TriggerArea4.SpawnPoint },
-    };
-
     [Theory]
-    [MemberData(nameof(Areas))]
+    [MemberData(nameof(TriggerAreaTests.Areas), MemberType = typeof(TriggerAreaTests))]
     public void Walking_into_an_area_puts_its_chaser_on_the_mesh_at_its_spawn_point_and_it_walks_on_from_there(int n, string who, Vector3 spawn)
     {
         using var scene = new LoadedGameScene();

@@ -1,5 +1,4 @@
 using Hollowmere.Engine;
-using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Content.Meshes;
 
 namespace Hollowmere.Game.Content.House;

@@ -68,7 +68,7 @@ public sealed class MeshBuilder
         Quad(p000, p100, p101, p001, -Vector3.UnitY, bl, br, tr, tl);
     }
 
-    /// <summary>A box given by its centre and size, turned by <paramref name="rotation"/> about <paramref name="pivot"/>.</summary>
+    /// <summary>A box given by its centre and size, turned by <paramref name="rotation"/> about the mesh's origin.</summary>
     public void OrientedBox(Vector3 centre, Vector3 size, Quaternion rotation, float uvScale = 1f)
     {
         int first = _vertices.Count;

@@ -87,7 +87,7 @@ public sealed class SoundCaptions : Behaviour
     private bool Show(ScreenText line, string words, float strength)
     {
         line.Color = _colour with { A = _colour.A * strength };
-        if (ReferenceEquals(line.Text, words) || line.Text == words) return false;
+        if (line.Text == words) return false;
         line.Text = words;
         return true;
     }

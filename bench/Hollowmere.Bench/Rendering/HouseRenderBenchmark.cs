@@ -11,7 +11,9 @@ namespace Hollowmere.Bench.Rendering;
 /// <summary>
 /// Frames per second of the real game scene drawn at 1280 × 720 from the player's eye in the hall, turning slowly,
 /// with everything on and with the torch, its shadows, the edge smoothing and the night sky each switched off in
-/// turn, and in the yard outside with the sky on and off; each variant's view turns through the same angles. Options: --seconds N per variant (default 5).
+/// turn, and in the yard outside with the sky on and off; each variant's view turns through the same angles. Options:
+/// --seconds N per variant (default 5), --at OBJECT to stand at another named place than the hall's waypoint "Nav1"
+/// (a waypoint upstairs, say).
 /// </summary>
 public static class HouseRenderBenchmark
 {
@@ -20,8 +22,12 @@ public static class HouseRenderBenchmark
     public static void Run(string[] args)
     {
         float seconds = 5;
+        string place = "Nav1";
         for (int i = 0; i + 1 < args.Length; i++)
+        {
             if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            if (args[i] == "--at") place = args[i + 1];
+        }
 
         SceneTypes.Register(typeof(GameContent).Assembly);
         GameContent.RegisterAll(AssetLibrary.Shared);
@@ -34,7 +40,13 @@ public static class HouseRenderBenchmark
         RenderSettings settings = world.GetSystem<RenderSettings>();
         GameObject player = world.Find("Player")!;
         GameObject beam = world.Objects.FindByPath(Beam)!;
-        Vector3 hall = world.Find("Nav1")!.Transform.Position;
+        GameObject? at = world.Find(place);
+        if (at is null)
+        {
+            Console.Error.WriteLine($"house render: no object named '{place}' in the scene");
+            Environment.Exit(2);
+        }
+        Vector3 start = at.Transform.Position;
         Vector3 yard = world.Find("PlayerSpawn")!.Transform.Position;
         NightSky sky = world.GetSystem<NightSky>();
         (string Name, Action Set)[] variants =
@@ -59,7 +71,7 @@ public static class HouseRenderBenchmark
                 settings.Shadows = true;
                 settings.AntiAliasing = true;
                 sky.Enabled = true;
-                player.Transform.Position = hall;
+                player.Transform.Position = start;
                 player.Transform.Rotation = Quaternion.Identity;
                 variants[v].Set();
                 (double fps, double cpu) = Measure(seconds / Rounds, () =>

@@ -106,30 +106,36 @@ public static class StaticBatcher
             yield return (CellOf(bounds.Center, cellSize), mesh);
             yield break;
         }
-        var builders = new Dictionary<long, (MeshSplitter.PartBuilder Part, Dictionary<int, int> Remap)>();
-        var cells = new List<long>();
+        var slots = new Dictionary<long, int>();
+        var parts = new List<(long Cell, MeshSplitter.PartBuilder Part)>();
+        // Where each vertex went last, and in which part: neighbouring triangles mostly share a cell, so one slot a
+        // vertex is enough; a vertex shared across a cell line is copied into each side.
+        var owner = new int[mesh.Vertices.Length];
+        var target = new int[mesh.Vertices.Length];
+        Array.Fill(owner, -1);
         int[] indices = mesh.Indices;
         for (int t = 0; t < indices.Length; t += 3)
         {
             Vector3 center = (mesh.Vertices[indices[t]] + mesh.Vertices[indices[t + 1]] + mesh.Vertices[indices[t + 2]]) / 3f;
             long cell = CellOf(center, cellSize);
-            if (!builders.TryGetValue(cell, out var builder))
+            if (!slots.TryGetValue(cell, out int slot))
             {
-                builders[cell] = builder = (new MeshSplitter.PartBuilder(), new Dictionary<int, int>());
-                cells.Add(cell);
+                slots[cell] = slot = parts.Count;
+                parts.Add((cell, new MeshSplitter.PartBuilder()));
             }
+            MeshSplitter.PartBuilder part = parts[slot].Part;
             for (int k = 0; k < 3; k++)
             {
                 int source = indices[t + k];
-                if (!builder.Remap.TryGetValue(source, out int target))
+                if (owner[source] != slot)
                 {
-                    target = builder.Part.AddVertex(mesh.Vertices[source], mesh.Normals[source], mesh.Uvs[source], mesh.Colors[source]);
-                    builder.Remap[source] = target;
+                    owner[source] = slot;
+                    target[source] = part.AddVertex(mesh.Vertices[source], mesh.Normals[source], mesh.Uvs[source], mesh.Colors[source]);
                 }
-                builder.Part.Indices.Add(target);
+                part.Indices.Add(target[source]);
             }
         }
-        foreach (long cell in cells) yield return (cell, builders[cell].Part.Build(mesh.Name));
+        foreach ((long cell, MeshSplitter.PartBuilder part) in parts) yield return (cell, part.Build(mesh.Name));
     }
 
     private static long CellOf(Vector3 point, float cellSize)

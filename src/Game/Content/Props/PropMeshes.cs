@@ -110,7 +110,9 @@ public static class PropMeshes
                 if (hash > 0.9f) { x += 0.12f; continue; }
                 // Old bindings, faded: leather browns, dull reds and greens rather than bright covers.
                 m.Tint = new Color(0.22f + 0.3f * hash, 0.16f + 0.14f * Textures.Noise.Hash(i, 3, shelf), 0.12f + 0.1f * hash);
-                B(m, x, 0.08f + shelf * 0.44f, -0.16f, MathF.Min(x + w, 0.74f), 0.08f + shelf * 0.44f + h, 0.14f, 0.1f);
+                // A book's back faces the shelf's back panel and its bottom lies on the plank: neither can be seen.
+                m.Box(new Vector3(x, 0.08f + shelf * 0.44f, -0.16f), new Vector3(MathF.Min(x + w, 0.74f), 0.08f + shelf * 0.44f + h, 0.14f),
+                    BoxFaces.Top | BoxFaces.North | BoxFaces.East | BoxFaces.West, 0.1f);
                 x += w + 0.004f;
             }
         }

@@ -34,11 +34,14 @@ public enum AutoplayEnd
 public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 {
     private const float Reach = 3.4f;
+    private const float StoreyHeight = 2f;
     private const int TapFinger = 7;
     private const float TurnDegreesPerSecond = 270f;
+    private const float FlickDegreesPerSecond = 9000f;
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 2.5f;
     private const float FleeDistance = 7f;
+    private const float ChaseFleeDistance = 14f;
     private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
 
     private readonly NavMeshPath _path = new();
@@ -48,6 +51,8 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private bool _lift;
     private int _books;
     private readonly NavMeshPath _fleePath = new();
+    private readonly NavMeshPath _chaserPath = new();
+    private static readonly float[] FleeRadii = [5f, 9f, 13f];
     private Vector3? _fleeTo;
     private double _fleeReplanAt;
     private float _lastHealth = float.NaN;
@@ -60,6 +65,8 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private bool _walking;
     private bool _sceneSeen;
     private double _clock;
+    private double _relatchAt;
+    private List<(Vector3 At, bool Chasing)> _chasers = new();
 
     public AutoplayEnd End { get; private set; } = AutoplayEnd.Playing;
     public double EndTime { get; private set; }
@@ -103,9 +110,11 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             return;
         }
 
+        _chasers = Chasers(world);
         // Dark, the player is seen from 2 m instead of 20 and the ghost cannot drain; a bot needs no light to plan.
         // (The button's flashlightOn is true while the torch is off, as the game names it.)
-        if (world.FindObjectOfType<FlashlightButton>() is { flashlightOn: false } torch && clock >= _tapAt
+        if (world.FindObjectOfType<FlashlightButton>() is { } torch && clock >= _tapAt
+            && (!torch.flashlightOn || TorchOffTooLate(world, player.Transform.Position))
             && torch.GetComponent<ScreenTexture>() is { } face)
         {
             input.TouchDown(TapFinger, face.ScreenRect.Center);
@@ -113,14 +122,15 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             _tapAt = clock + 0.4;
         }
         if (world.FindObjectOfType<OpenDoor>()?.bookCounter.GetComponent<CountBooks>() is { } counter) _books = counter.books;
-        if (NearestChaser(world, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
+        if (Threat(_chasers, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
         if (_target is null || !Wanted(world, _target) || clock >= _replanAt) Plan(world, player.Transform.Position);
 
         // The ghost drains while watched: a glimpse of her turns the view away until she is out of sight.
         if (GhostInView(world, camera) is Vector3 ghost)
         {
             Vector3 eyeAt = camera.Transform.Position;
-            Aim(world, input, look, camera, eyeAt + Flat(eyeAt - ghost), tolerance: 360f);
+            // Her stare pulls the view back a third of the way each frame: only a flick gets her out of the view.
+            Aim(world, input, look, camera, eyeAt + Flat(eyeAt - ghost), tolerance: 360f, turnRate: FlickDegreesPerSecond);
             Walk(input, false);
             return;
         }
@@ -141,7 +151,8 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             _progressAt = clock;
         }
 
-        if (distance < Reach && Visible(world, eye, aimPoint, _target))
+        // A floor between the player and the goal is no reach, even where the ceiling has no collider.
+        if (distance < Reach && MathF.Abs(aimPoint.Y - player.Transform.Position.Y) < StoreyHeight && Visible(world, eye, aimPoint, _target))
         {
             Walk(input, false);
             if (Aim(world, input, look, camera, aimPoint) && clock >= _tapAt) Tap(world, camera, aimPoint);
@@ -168,7 +179,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 
         Vector3 next = NextCorner(player.Transform.Position, aimPoint);
         bool facing = Aim(world, input, look, camera, new Vector3(next.X, eye.Y, next.Z), tolerance: 25f);
-        Walk(input, facing);
+        Walk(input, facing && !Relatch());
 
         if (clock - _progressAt > StuckSeconds)
         {
@@ -247,7 +258,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             // A path that stops short ends at a door (closed doors are not on the mesh until they open): the gap
             // left counts thrice, so goals behind fewer doors come first.
             float gap = Vector3.Distance(_path.Corners[^1], candidate.Transform.Position);
-            float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap);
+            float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap) + ChaserPenalty(_path.Corners, _chasers);
             // The goal in hand keeps its place unless another is clearly nearer, so the walk does not dither.
             if (candidate == _target) length *= 0.5f;
             if (length < bestLength)
@@ -317,23 +328,56 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         return false;
     }
 
-    /// <summary>The nearest chaser within <see cref="FleeDistance"/>, or null.</summary>
-    private static Vector3? NearestChaser(World world, Vector3 from)
+    /// <summary>Where each chaser stands, and whether it is on the player's trail (its chase is loud).</summary>
+    private static List<(Vector3 At, bool Chasing)> Chasers(World world)
     {
-        Vector3? nearest = null;
-        float best = FleeDistance;
+        var chasers = new List<(Vector3, bool)>(2);
         foreach (GameObject o in world.Objects.All)
         {
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            if (o.GetComponent<AIfollow>() is null && o.GetComponent<AIfollow2>() is null) continue;
-            float d = Vector3.Distance(o.Transform.Position, from);
-            if (d < best)
-            {
-                best = d;
-                nearest = o.Transform.Position;
-            }
+            if (((ChaserController?)o.GetComponent<AIfollow>() ?? o.GetComponent<AIfollow2>()) is not { robotdead: false } chaser) continue;
+            chasers.Add((o.Transform.Position, chaser.seePlayer || chaser.FollowPlayer));
+        }
+        return chasers;
+    }
+
+    /// <summary>
+    /// The chaser to run from: one within <see cref="FleeDistance"/>, or one on the player's trail within
+    /// <see cref="ChaseFleeDistance"/>; the nearest such, or null.
+    /// </summary>
+    private static Vector3? Threat(List<(Vector3 At, bool Chasing)> chasers, Vector3 from)
+    {
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        foreach ((Vector3 at, bool chasing) in chasers)
+        {
+            float d = Vector3.Distance(at, from);
+            if (d > (chasing ? ChaseFleeDistance : FleeDistance) || d >= best) continue;
+            best = d;
+            nearest = at;
         }
         return nearest;
+    }
+
+    /// <summary>How much a path passes near the chasers: a path is worth less the closer it leads past one.</summary>
+    private static float ChaserPenalty(ReadOnlySpan<Vector3> corners, List<(Vector3 At, bool Chasing)> chasers)
+    {
+        float penalty = 0f;
+        foreach ((Vector3 at, bool chasing) in chasers)
+        {
+            float nearest = float.MaxValue;
+            for (int i = 1; i < corners.Length; i++) nearest = MathF.Min(nearest, SegmentDistance(Flat(at), Flat(corners[i - 1]), Flat(corners[i])));
+            float clear = chasing ? 10f : 6f;
+            if (nearest < clear) penalty += 8f * (clear - nearest);
+        }
+        return penalty;
+    }
+
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(p, a + t * ab);
     }
 
     /// <summary>
@@ -346,23 +390,28 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (_clock >= _fleeReplanAt)
         {
             _fleeReplanAt = _clock + ReplanSeconds;
-            float bestScore = Vector3.Distance(from, chaser);
+            // A refuge counts by how far the chaser must walk to it against how far the player must.
+            float bestScore = 0f;
             _fleeTo = null;
-            for (int i = 0; i < 16; i++)
-            {
-                float angle = i * MathF.Tau / 16;
-                Vector3 probe = from + 8f * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
-                if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
-                if (!navigation.CalculatePath(from, hit.Position, _fleePath) || _fleePath.Status != NavMeshPathStatus.Complete || _fleePath.CornerCount < 2) continue;
-                Vector3 first = _fleePath.Corners[1] - from;
-                if (Vector3.Dot(Vector3.Normalize(Flat(first)), Vector3.Normalize(Flat(chaser - from))) > 0.3f) continue;
-                float score = Vector3.Distance(hit.Position, chaser) - 0.3f * _fleePath.Length;
-                if (score > bestScore)
+            foreach (float radius in FleeRadii)
+                for (int i = 0; i < 16; i++)
                 {
-                    bestScore = score;
-                    _fleeTo = _fleePath.Corners[1];
+                    float angle = i * MathF.Tau / 16;
+                    Vector3 probe = from + radius * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+                    if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
+                    if (!navigation.CalculatePath(from, hit.Position, _fleePath) || _fleePath.Status != NavMeshPathStatus.Complete || _fleePath.CornerCount < 2) continue;
+                    Vector3 step = FirstStep(_fleePath.Corners, from);
+                    if (Vector3.Dot(Vector3.Normalize(Flat(step - from)), Vector3.Normalize(Flat(chaser - from))) > 0.3f) continue;
+                    float ours = _fleePath.Length;
+                    float theirs = navigation.CalculatePath(chaser, hit.Position, _chaserPath) && _chaserPath.Status == NavMeshPathStatus.Complete
+                        ? _chaserPath.Length : Vector3.Distance(chaser, hit.Position) + 10f;
+                    float score = theirs - 0.5f * ours;
+                    if (score > bestScore)
+                    {
+                        bestScore = score;
+                        _fleeTo = step;
+                    }
                 }
-            }
         }
         if (_fleeTo is not Vector3 to) return false;
         Vector3 eye = camera.Transform.Position;
@@ -370,6 +419,22 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         Walk(input, facing);
         if (Vector3.Distance(Flat(from), Flat(to)) < 0.6f) _fleeReplanAt = _clock;
         return true;
+    }
+
+    /// <summary>
+    /// The torch went off while the ghost was staring, so she still drains in the dark: once she looks away and no
+    /// chaser is near enough to see the light, switch it on (and off again after).
+    /// </summary>
+    private bool TorchOffTooLate(World world, Vector3 from) =>
+        world.FindObjectOfType<NPCMovement>() is { playerFlashlightOff: false, veyraSeePlayer: false }
+        && _chasers.TrueForAll(c => Vector3.Distance(c.At, from) > 22f);
+
+    /// <summary>The first corner of a path a stride or more away: a corner at the player's feet leads nowhere.</summary>
+    private static Vector3 FirstStep(ReadOnlySpan<Vector3> corners, Vector3 from)
+    {
+        for (int i = 1; i < corners.Length; i++)
+            if (Vector3.Distance(Flat(corners[i]), Flat(from)) > 1f) return corners[i];
+        return corners[^1];
     }
 
     /// <summary>Where the ghost is, if she is in the view's cone; walls do not hide her from her own rule.</summary>
@@ -414,7 +479,8 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     }
 
     /// <summary>Turns the view toward <paramref name="point"/> through the look axes; true once within the tolerance.</summary>
-    private static bool Aim(World world, InputState input, CameraFollowExample look, Camera camera, Vector3 point, float tolerance = 2f)
+    private static bool Aim(World world, InputState input, CameraFollowExample look, Camera camera, Vector3 point, float tolerance = 2f,
+        float turnRate = TurnDegreesPerSecond)
     {
         Vector3 to = point - camera.Transform.Position;
         Vector3 forward = camera.Transform.Forward;
@@ -424,7 +490,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         float dt = MathF.Max(world.Time.UnscaledDeltaTime, 1e-3f) * world.Time.TimeScale;
         if (dt <= 0f) return false;
         float yawRate = MathF.Max(look.YawSpeed * 5f, 1e-3f), pitchRate = MathF.Max(look.PitchSpeed * 5f, 1e-3f);
-        float maxStep = TurnDegreesPerSecond * dt;
+        float maxStep = turnRate * dt;
         input.SetAxis(LookController.HorizontalAxis, Math.Clamp(yawError, -maxStep, maxStep) / (yawRate * dt));
         input.SetAxis(LookController.VerticalAxis, Math.Clamp(pitchError, -maxStep, maxStep) / (pitchRate * dt));
         return MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < MathF.Max(tolerance, 4f);
@@ -444,6 +510,17 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             _skipUntil[_target] = _clock + 15;
             _target = null;
         }
+    }
+
+    /// <summary>
+    /// Walking without getting anywhere for a second: lift the walk key for a frame, so its finger lands on the
+    /// stick afresh (the stick may have let go of it).
+    /// </summary>
+    private bool Relatch()
+    {
+        if (!_walking || _clock - _progressAt < 1.0 || _clock - _relatchAt < 1.0) return false;
+        _relatchAt = _clock;
+        return true;
     }
 
     private void Walk(InputState input, bool forward)

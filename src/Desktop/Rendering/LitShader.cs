@@ -13,7 +13,7 @@ internal sealed unsafe class LitShader : IDisposable
     public readonly int Tiling, Emission, Specular, Ambient, ViewPos, Held, HeldKeyDir, HeldKeyColor, HeldRimColor,
         SpotEnabled, SpotPos, SpotDir, SpotRight, SpotUp, SpotColor, SpotRange, SpotCosInner, SpotCosCore, SpotCosSpill,
         SpotCosOuter, SpotSpill, SpotTanOuter, ShadowMatrix, ShadowSize, ShadowTexelAt1m, ShadowNear, ShadowFar,
-        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity, MoonDir, MoonColor, ShelterCorner,
+        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity, MoonDir, MoonColor, MoonLookup, ShelterCorner,
         ShelterExtent;
 
     public LitShader(bool pointLights, bool shadows)
@@ -56,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
         FogDensity = At("fogDensity");
         MoonDir = At("moonDir");
         MoonColor = At("moonColor");
+        MoonLookup = At("moonLookup");
         ShelterCorner = At("shelterCorner");
         ShelterExtent = At("shelterExtent");
         s.Locs[(int)ShaderLocationIndex.MapSpecular] = At("spotCookie");

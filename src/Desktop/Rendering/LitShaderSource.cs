@@ -95,6 +95,7 @@ internal static class LitShaderSource
         uniform vec3 heldRimColor;
         uniform vec3 moonDir;
         uniform vec3 moonColor;
+        uniform int moonLookup;
         uniform sampler2D shelterMap;
         uniform vec3 shelterCorner;
         uniform vec3 shelterExtent;
@@ -199,11 +200,17 @@ internal static class LitShaderSource
             }
             // The moon, low and cold, on what lies open to the sky: looked up a little off the surface, so the
             // outer face of a wall finds the open ground beside it and the inner face the roofed room.
+            // A mesh wholly open to the sky skips the lookup.
             if (held == 0 && moonColor.b > 0.0)
             {
-                vec3 probe = fragPosition + n * 0.3;
-                float roof = shelterCorner.y + texture(shelterMap, (probe.xz - shelterCorner.xz) / shelterExtent.xz).r * shelterExtent.y;
-                light += moonColor * (step(roof, fragPosition.y) * (0.3 + 0.7 * max(dot(n, moonDir), 0.0)));
+                float open = 1.0;
+                if (moonLookup != 0)
+                {
+                    vec3 probe = fragPosition + n * 0.3;
+                    float roof = shelterCorner.y + texture(shelterMap, (probe.xz - shelterCorner.xz) / shelterExtent.xz).r * shelterExtent.y;
+                    open = step(roof, fragPosition.y);
+                }
+                light += moonColor * (open * (0.3 + 0.7 * max(dot(n, moonDir), 0.0)));
             }
         #if MAX_POINTS > 0
             for (int i = 0; i < MAX_POINTS; i++)

@@ -15,7 +15,7 @@ internal sealed unsafe partial class SceneRenderer
     private int _sentMoon;
     private NightSky? _nightSky;
     // Which merged static parts the moon may reach, for the shelter map they were worked out against.
-    private readonly List<bool> _staticMoonlit = new();
+    private readonly List<MoonReach> _staticMoonlit = new();
     private Engine.Rendering.Texture2D? _moonlitFor;
     private int _moonlitVersion;
     private bool _moonlitEnabled;
@@ -49,32 +49,33 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>
-    /// The moon's light for the next mesh, or none for one wholly under a roof: the shader then skips the shelter
-    /// lookup, which on a software renderer is most of the moon's cost.
+    /// The moon's light for the next mesh: none for one wholly under a roof, and no shelter lookup for one wholly
+    /// open to the sky. On a software renderer the lookup is most of the moon's cost.
     /// </summary>
-    private void SendMoon(bool moonlit)
+    private void SendMoon(MoonReach reach)
     {
-        int moon = moonlit ? 1 : 0;
+        int moon = (int)reach;
         if (moon == _sentMoon) return;
-        SetVec3(_lit.MoonColor, moonlit ? _moonLight : Vector3.Zero);
+        SetVec3(_lit.MoonColor, reach == MoonReach.None ? Vector3.Zero : _moonLight);
+        SetInt(_lit.MoonLookup, reach == MoonReach.Some ? 1 : 0);
         _sentMoon = moon;
     }
 
-    private bool MayBeMoonlit(in Bounds3 bounds) => _moonMax > 0 && _nightSky!.MayReach(bounds, ShelterProbe);
+    private MoonReach MoonReachOf(in Bounds3 bounds) => _moonMax > 0 ? _nightSky!.ReachOf(bounds, ShelterProbe) : MoonReach.None;
 
-    private bool StaticMoonlit(int part)
+    private MoonReach StaticMoonlit(int part)
     {
         NightSky sky = _nightSky!;
         int version = sky.Shelter?.Version ?? -1;
         if (_staticMoonlit.Count != _static.Count || !ReferenceEquals(_moonlitFor, sky.Shelter) || _moonlitVersion != version || _moonlitEnabled != sky.Enabled)
         {
             _staticMoonlit.Clear();
-            foreach (StaticPart p in _static) _staticMoonlit.Add(sky.MayReach(p.Bounds, ShelterProbe));
+            foreach (StaticPart p in _static) _staticMoonlit.Add(sky.ReachOf(p.Bounds, ShelterProbe));
             _moonlitFor = sky.Shelter;
             _moonlitVersion = version;
             _moonlitEnabled = sky.Enabled;
         }
-        return _moonMax > 0 && _staticMoonlit[part];
+        return _moonMax > 0 ? _staticMoonlit[part] : MoonReach.None;
     }
 
     private void DrawSky(NightSky sky, Camera camera, float aspect)

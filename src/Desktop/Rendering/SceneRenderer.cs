@@ -230,7 +230,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             RlMesh[] parts = _meshes.Get(r.Mesh);
             Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
             float distance = bounds.DistanceTo(eye);
-            bool moonlit = !carried && MayBeMoonlit(bounds);
+            MoonReach moonlit = carried ? MoonReach.None : MoonReachOf(bounds);
             for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried, moonlit);
         }
     }
@@ -263,7 +263,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return light;
     }
 
-    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, bool moonlit)
+    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, MoonReach moonlit)
     {
         if (_itemCount == _items.Length)
         {
@@ -514,7 +514,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public float Distance;
         /// <summary>Held by the camera, as the torch is: drawn last, in its own light.</summary>
         public bool Carried;
-        /// <summary>Some of it may lie open to the moon; the rest is drawn without the moon's light.</summary>
-        public bool Moonlit;
+        /// <summary>How much of it lies open to the moon.</summary>
+        public MoonReach Moonlit;
     }
 }

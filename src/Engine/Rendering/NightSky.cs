@@ -38,25 +38,33 @@ public sealed class NightSky : EngineSystem
     }
 
     /// <summary>
-    /// Whether the moon may reach any point of a box or the surfaces just inside it (within <paramref name="margin"/>
-    /// of it, where a surface looks up its shelter): so a renderer can leave the moon out of what lies wholly under
-    /// a roof without asking per pixel.
+    /// How much of a box, and of the surfaces just inside it (within <paramref name="margin"/> of it, where a surface
+    /// looks up its shelter), the moon reaches: none, so a renderer can leave the moon out of what lies wholly under
+    /// a roof; some; or all, so nothing need be looked up per pixel.
     /// </summary>
-    public bool MayReach(in Bounds3 box, float margin)
+    public MoonReach ReachOf(in Bounds3 box, float margin)
     {
-        if (!Enabled || Shelter is null) return Enabled;
+        if (!Enabled) return MoonReach.None;
+        if (Shelter is null) return MoonReach.All;
         int W = Shelter.Width, H = Shelter.Height;
-        int i0 = (int)MathF.Floor((box.Min.X - margin - ShelterCorner.X) / ShelterExtent.X * W);
-        int i1 = (int)MathF.Floor((box.Max.X + margin - ShelterCorner.X) / ShelterExtent.X * W);
-        int j0 = (int)MathF.Floor((box.Min.Z - margin - ShelterCorner.Z) / ShelterExtent.Z * H);
-        int j1 = (int)MathF.Floor((box.Max.Z + margin - ShelterCorner.Z) / ShelterExtent.Z * H);
-        if (i0 < 0 || j0 < 0 || i1 >= W || j1 >= H) return true;
+        int i0 = Math.Max((int)MathF.Floor((box.Min.X - margin - ShelterCorner.X) / ShelterExtent.X * W), 0);
+        int i1 = Math.Min((int)MathF.Floor((box.Max.X + margin - ShelterCorner.X) / ShelterExtent.X * W), W - 1);
+        int j0 = Math.Max((int)MathF.Floor((box.Min.Z - margin - ShelterCorner.Z) / ShelterExtent.Z * H), 0);
+        int j1 = Math.Min((int)MathF.Floor((box.Max.Z + margin - ShelterCorner.Z) / ShelterExtent.Z * H), H - 1);
+        bool off = box.Min.X - margin < ShelterCorner.X || box.Min.Z - margin < ShelterCorner.Z
+            || box.Max.X + margin >= ShelterCorner.X + ShelterExtent.X || box.Max.Z + margin >= ShelterCorner.Z + ShelterExtent.Z;
         float top = (box.Max.Y + margin - ShelterCorner.Y) / ShelterExtent.Y * 255f;
+        float bottom = (box.Min.Y - ShelterCorner.Y) / ShelterExtent.Y * 255f;
+        bool some = off, all = bottom >= 0;
         byte[] pixels = Shelter.Pixels;
         for (int j = j0; j <= j1; j++)
             for (int i = i0; i <= i1; i++)
-                if (top > pixels[(j * W + i) * 4]) return true;
-        return false;
+            {
+                byte roof = pixels[(j * W + i) * 4];
+                if (top > roof) some = true;
+                if (bottom < roof) all = false;
+            }
+        return all ? MoonReach.All : some ? MoonReach.Some : MoonReach.None;
     }
 
     /// <summary>
@@ -71,4 +79,12 @@ public sealed class NightSky : EngineSystem
         Color c = Shelter.GetPixel((int)(u * Shelter.Width), (int)(v * Shelter.Height));
         return point.Y > ShelterCorner.Y + c.R * ShelterExtent.Y;
     }
+}
+
+/// <summary>How much of a box lies open to the moon.</summary>
+public enum MoonReach
+{
+    None,
+    Some,
+    All,
 }

@@ -32,13 +32,19 @@ public class NightSkyTests : SceneTestBase
         Assert.Equal(reaches, Sky().Reaches(new Vector3(x, y, z)));
 
     [Theory]
-    [InlineData(2.5f, 0f, 0.5f, 3.5f, 2.5f, 1.5f, false)]  // a room's contents, wholly under the roof
-    [InlineData(2.5f, 0f, 0.5f, 3.5f, 3.5f, 1.5f, true)]   // rising through it
-    [InlineData(1.5f, 0f, 0.5f, 2.5f, 2.5f, 1.5f, true)]   // reaching out over the open half
-    [InlineData(2.05f, 0f, 0.5f, 3.5f, 2.5f, 1.5f, true)]  // near enough the edge that its surface looks outside
-    [InlineData(3.2f, 0f, 0.5f, 4.5f, 2.5f, 1.5f, true)]   // running off the map
-    public void A_box_may_be_moonlit_unless_it_lies_wholly_under_the_roof(float x0, float y0, float z0, float x1, float y1, float z1, bool may) =>
-        Assert.Equal(may, Sky().MayReach(new Bounds3(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)), 0.3f));
+    [InlineData(2.5f, 0f, 0.5f, 3.5f, 2.5f, 1.5f, MoonReach.None)]   // a room's contents, wholly under the roof
+    [InlineData(2.5f, 0f, 0.5f, 3.5f, 3.5f, 1.5f, MoonReach.Some)]   // rising through it
+    [InlineData(1.5f, 0f, 0.5f, 2.5f, 2.5f, 1.5f, MoonReach.Some)]   // reaching out over the open half
+    [InlineData(2.05f, 0f, 0.5f, 3.5f, 2.5f, 1.5f, MoonReach.Some)]  // near enough the edge that its surface looks outside
+    [InlineData(3.2f, 0f, 0.5f, 4.5f, 2.5f, 1.5f, MoonReach.Some)]   // running off the map
+    [InlineData(0.4f, 0f, 0.5f, 1.5f, 2.5f, 1.5f, MoonReach.All)]    // on the open half, clear of the roof's edge
+    [InlineData(2.2f, 3.2f, 0.5f, 3.5f, 4f, 1.5f, MoonReach.All)]    // on top of the roof
+    [InlineData(9f, 0f, 9f, 12f, 2f, 12f, MoonReach.All)]            // off the map altogether
+    public void A_box_is_moonlit_unless_it_lies_wholly_under_the_roof_and_wholly_where_nothing_roofs_it(float x0, float y0, float z0, float x1, float y1, float z1, MoonReach reach)
+    {
+        var box = new Bounds3(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1));
+        Assert.Equal(reach, Sky().ReachOf(box, 0.3f));
+    }
 
     [Fact]
     public void A_scene_that_sets_the_sky_has_it_and_the_next_scene_starts_without_it()
@@ -51,6 +57,6 @@ public class NightSkyTests : SceneTestBase
         LoadText("object Room\n", "indoors");
         Assert.False(sky.Enabled);
         Assert.Equal(Color.Black, sky.MoonLight);
-        Assert.False(sky.MayReach(new Bounds3(Vector3.Zero, Vector3.One), 0));
+        Assert.Equal(MoonReach.None, sky.ReachOf(new Bounds3(Vector3.Zero, Vector3.One), 0));
     }
 }

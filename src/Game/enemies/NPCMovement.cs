@@ -104,8 +104,8 @@ public partial class NPCMovement : Behaviour
             if (target is null)
             {
                 Log.Warning("Please set a target for the NPC; looking for the object named Player");
-                target = World.Find(PlayerName)?.Transform
-                    ?? throw new InvalidOperationException("the ghost has no target and the scene has no object named Player");
+                // The search just above found no player, so there is nothing left to look for.
+                throw new InvalidOperationException("the ghost has no target and the scene has no object named Player");
             }
             playerHealthScript ??= target.GameObject.GetComponent<PlayerHealth>()!;
         }

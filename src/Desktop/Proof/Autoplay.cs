@@ -41,8 +41,6 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 2.5f;
     private const double BackOffSeconds = 0.5;
-    private const float FleeDistance = 7f;
-    private const float ChaseFleeDistance = 14f;
     private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
 
     private readonly NavMeshPath _path = new();
@@ -132,7 +130,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             _progressAt = clock;
         }
         if (BackingOff(input)) return;
-        if (Threat(_chasers, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
+        if (ChaserRouting.Threat(_chasers, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
         if (_target is null || !Wanted(world, _target) || clock >= _replanAt) Plan(world, player.Transform.Position);
 
         // The ghost drains while watched: a glimpse of her turns the view away until she is out of sight.
@@ -262,7 +260,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             // A path that stops short ends at a door (closed doors are not on the mesh until they open): the gap
             // left counts thrice, so goals behind fewer doors come first.
             float gap = Vector3.Distance(_path.Corners[^1], candidate.Transform.Position);
-            float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap) + ChaserPenalty(_path.Corners, _chasers);
+            float length = _path.Length + (_path.Status == NavMeshPathStatus.Complete ? gap : 3f * gap) + ChaserRouting.Penalty(_path.Corners, _chasers);
             // The goal in hand keeps its place unless another is clearly nearer, so the walk does not dither.
             if (candidate == _target) length *= 0.5f;
             if (length < bestLength)
@@ -346,45 +344,6 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     }
 
     /// <summary>
-    /// The chaser to run from: one within <see cref="FleeDistance"/>, or one on the player's trail within
-    /// <see cref="ChaseFleeDistance"/>; the nearest such, or null.
-    /// </summary>
-    private static Vector3? Threat(List<(Vector3 At, bool Chasing)> chasers, Vector3 from)
-    {
-        Vector3? nearest = null;
-        float best = float.MaxValue;
-        foreach ((Vector3 at, bool chasing) in chasers)
-        {
-            float d = Vector3.Distance(at, from);
-            if (d > (chasing ? ChaseFleeDistance : FleeDistance) || d >= best) continue;
-            best = d;
-            nearest = at;
-        }
-        return nearest;
-    }
-
-    /// <summary>How much a path passes near the chasers: a path is worth less the closer it leads past one.</summary>
-    private static float ChaserPenalty(ReadOnlySpan<Vector3> corners, List<(Vector3 At, bool Chasing)> chasers)
-    {
-        float penalty = 0f;
-        foreach ((Vector3 at, bool chasing) in chasers)
-        {
-            float nearest = float.MaxValue;
-            for (int i = 1; i < corners.Length; i++) nearest = MathF.Min(nearest, SegmentDistance(Flat(at), Flat(corners[i - 1]), Flat(corners[i])));
-            float clear = chasing ? 10f : 6f;
-            if (nearest < clear) penalty += 8f * (clear - nearest);
-        }
-        return penalty;
-    }
-
-    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
-    {
-        Vector3 ab = b - a;
-        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector3.Distance(p, a + t * ab);
-    }
-
-    /// <summary>
     /// Runs from a chaser that came near: to the point of the mesh around that lies farthest from it by a path that
     /// does not start toward it. False when nowhere is better than where the player stands.
     /// </summary>
@@ -404,7 +363,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
                     Vector3 probe = from + radius * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
                     if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
                     if (!navigation.CalculatePath(from, hit.Position, _fleePath) || _fleePath.Status != NavMeshPathStatus.Complete || _fleePath.CornerCount < 2) continue;
-                    Vector3 step = FirstStep(_fleePath.Corners, from);
+                    Vector3 step = ChaserRouting.FirstStep(_fleePath.Corners, from);
                     if (Vector3.Dot(Vector3.Normalize(Flat(step - from)), Vector3.Normalize(Flat(chaser - from))) > 0.3f) continue;
                     float ours = _fleePath.Length;
                     float theirs = navigation.CalculatePath(chaser, hit.Position, _chaserPath) && _chaserPath.Status == NavMeshPathStatus.Complete
@@ -432,14 +391,6 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private bool TorchOffTooLate(World world, Vector3 from) =>
         world.FindObjectOfType<NPCMovement>() is { playerFlashlightOff: false, veyraSeePlayer: false }
         && _chasers.TrueForAll(c => Vector3.Distance(c.At, from) > 22f);
-
-    /// <summary>The first corner of a path a stride or more away: a corner at the player's feet leads nowhere.</summary>
-    private static Vector3 FirstStep(ReadOnlySpan<Vector3> corners, Vector3 from)
-    {
-        for (int i = 1; i < corners.Length; i++)
-            if (Vector3.Distance(Flat(corners[i]), Flat(from)) > 1f) return corners[i];
-        return corners[^1];
-    }
 
     /// <summary>Where the ghost is, if she is in the view's cone; walls do not hide her from her own rule.</summary>
     private static Vector3? GhostInView(World world, Camera camera)

@@ -41,6 +41,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 2.5f;
     private const double BackOffSeconds = 0.5;
+    private const float BlowLoss = 5f;
     private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
 
     private readonly NavMeshPath _path = new();
@@ -235,13 +236,16 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         _fleeTo = null;
     }
 
-    /// <summary>What the health lost since the last frame went to: the ghost's drain while she stares, else a chaser.</summary>
+    /// <summary>
+    /// What the health lost since the last frame went to: a blow takes a lump in one frame, the ghost's drain a
+    /// trickle while she stares (a bite while she stares is still a bite).
+    /// </summary>
     private void CountHarm(World world, PlayerHealth health)
     {
         float lost = _lastHealth - health.health;
         _lastHealth = health.health;
         if (!(lost > 0f) || health.deadPlayer) return;
-        if (world.FindObjectOfType<NPCMovement>() is { veyraSeePlayer: true }) _ghostHarm += lost;
+        if (lost < BlowLoss && world.FindObjectOfType<NPCMovement>() is { veyraSeePlayer: true }) _ghostHarm += lost;
         else _chaserHarm += lost;
     }
 

@@ -40,6 +40,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private const float FlickDegreesPerSecond = 9000f;
     private const float ReplanSeconds = 0.5f;
     private const float StuckSeconds = 2.5f;
+    private const double BackOffSeconds = 0.5;
     private const float FleeDistance = 7f;
     private const float ChaseFleeDistance = 14f;
     private static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
@@ -65,7 +66,9 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private bool _walking;
     private bool _sceneSeen;
     private double _clock;
-    private double _relatchAt;
+    private double _backOffUntil = double.NegativeInfinity;
+    private string? _sideKey;
+    private int _backOffs;
     private List<(Vector3 At, bool Chasing)> _chasers = new();
 
     public AutoplayEnd End { get; private set; } = AutoplayEnd.Playing;
@@ -122,6 +125,13 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             _tapAt = clock + 0.4;
         }
         if (world.FindObjectOfType<OpenDoor>()?.bookCounter.GetComponent<CountBooks>() is { } counter) _books = counter.books;
+        // Progress is ground covered: a winding path may lead away from the goal for a while.
+        if (Vector3.Distance(player.Transform.Position, _progressFrom) > 0.75f)
+        {
+            _progressFrom = player.Transform.Position;
+            _progressAt = clock;
+        }
+        if (BackingOff(input)) return;
         if (Threat(_chasers, player.Transform.Position) is { } chaser && Flee(world, input, look, camera, player.Transform.Position, chaser)) return;
         if (_target is null || !Wanted(world, _target) || clock >= _replanAt) Plan(world, player.Transform.Position);
 
@@ -144,12 +154,6 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         Vector3 eye = camera.Transform.Position;
         Vector3 aimPoint = AimPoint(_target);
         float distance = Vector3.Distance(eye, aimPoint);
-        // Progress is ground covered: a winding path may lead away from the goal for a while.
-        if (Vector3.Distance(player.Transform.Position, _progressFrom) > 0.75f)
-        {
-            _progressFrom = player.Transform.Position;
-            _progressAt = clock;
-        }
 
         // A floor between the player and the goal is no reach, even where the ceiling has no collider.
         if (distance < Reach && MathF.Abs(aimPoint.Y - player.Transform.Position.Y) < StoreyHeight && Visible(world, eye, aimPoint, _target))
@@ -179,7 +183,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 
         Vector3 next = NextCorner(player.Transform.Position, aimPoint);
         bool facing = Aim(world, input, look, camera, new Vector3(next.X, eye.Y, next.Z), tolerance: 25f);
-        Walk(input, facing && !Relatch());
+        Walk(input, facing && !Unstick(input));
 
         if (clock - _progressAt > StuckSeconds)
         {
@@ -416,7 +420,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (_fleeTo is not Vector3 to) return false;
         Vector3 eye = camera.Transform.Position;
         bool facing = Aim(world, input, look, camera, new Vector3(to.X, eye.Y, to.Z), tolerance: 35f);
-        Walk(input, facing);
+        Walk(input, facing && !Unstick(input));
         if (Vector3.Distance(Flat(from), Flat(to)) < 0.6f) _fleeReplanAt = _clock;
         return true;
     }
@@ -513,13 +517,28 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     }
 
     /// <summary>
-    /// Walking without getting anywhere for a second: lift the walk key for a frame, so its finger lands on the
-    /// stick afresh (the stick may have let go of it).
+    /// Walking without getting anywhere for a second (snagged on a corner, or the stick let go of the walk's finger):
+    /// step back and aside for a moment, which also lands the walk's finger on the stick afresh.
     /// </summary>
-    private bool Relatch()
+    private bool Unstick(InputState input)
     {
-        if (!_walking || _clock - _progressAt < 1.0 || _clock - _relatchAt < 1.0) return false;
-        _relatchAt = _clock;
+        if (!_walking || _clock - _progressAt < 1.0 || _clock - _backOffUntil < 1.0) return false;
+        _sideKey = ++_backOffs % 2 == 0 ? "A" : "D";
+        input.KeyDown("S");
+        input.KeyDown(_sideKey);
+        _backOffUntil = _clock + BackOffSeconds;
+        return true;
+    }
+
+    /// <summary>True while a step back and aside lasts, and for the frame that ends it with no key held.</summary>
+    private bool BackingOff(InputState input)
+    {
+        if (_sideKey is null) return false;
+        if (_clock < _backOffUntil) return true;
+        input.KeyUp("S");
+        input.KeyUp(_sideKey);
+        _sideKey = null;
+        _progressAt = _clock;
         return true;
     }
 

@@ -31,6 +31,9 @@ public static class LookupBenchmark
         Measure($"by class name '{type.Name}'", calls, () => world.Objects.FindObjectOfType(type.Name));
         Measure($"by type {type.Name}", calls, ByType(world, type));
         Measure("by class name, missing", calls, () => world.Objects.FindObjectOfType("NoSuchBehaviour"));
+        // The player's health finds the ghost's look point by name every frame.
+        Measure("by name 'LookAt'", calls, () => world.Find("LookAt"));
+        Measure("by name, missing", calls, () => world.Find("NoSuchObject"));
     }
 
     // FindObjectOfType<T> for the type found at run time, called as directly as code that names it.

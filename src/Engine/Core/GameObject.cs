@@ -11,6 +11,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private string _name = "";
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
@@ -27,7 +28,19 @@ public sealed class GameObject
     }
 
     public World World { get; }
-    public string Name { get; set; }
+
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            string old = _name;
+            _name = value;
+            if (Registered) World.Objects.Renamed(this, old);
+        }
+    }
+
     public string Tag { get; set; } = Untagged;
     public int Layer { get; set; } = Layers.Default;
     /// <summary>Part of the fixed level geometry: merged for drawing and baked into the navigation mesh.</summary>
@@ -38,6 +51,8 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     /// <summary>Registration order in the world, which finds follow.</summary>
     internal long Sequence { get; set; }
+    /// <summary>In its world's registry (a staged scene's objects join it later).</summary>
+    internal bool Registered { get; set; }
     /// <summary>Survives scene loads (set through <see cref="World.DontDestroyOnLoad"/>).</summary>
     public bool SurvivesSceneLoad { get; internal set; }
     public IReadOnlyList<Component> Components => _components;

@@ -9,6 +9,8 @@ public sealed class ObjectRegistry
     private readonly List<Component> _componentsToDestroy = new();
     // Attached components by exact class name, so a lookup by name costs the few of that class, not the scene.
     private readonly Dictionary<string, List<Component>> _byClassName = new(StringComparer.Ordinal);
+    // Registered objects by name in creation order, so a per-frame find by name costs the few of that name.
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
     private long _registered;
 
     internal ObjectRegistry(World world) => _world = world;
@@ -18,11 +20,39 @@ public sealed class ObjectRegistry
     internal void Register(GameObject obj)
     {
         obj.Sequence = _registered++;
+        obj.Registered = true;
         _objects.Add(obj);
+        Named(obj.Name).Add(obj);
     }
 
     /// <summary>Takes a live object out of the scene without destroying it; it may join again through <see cref="Register"/>.</summary>
-    internal void Unregister(GameObject obj) => _objects.Remove(obj);
+    internal void Unregister(GameObject obj)
+    {
+        _objects.Remove(obj);
+        Unname(obj, obj.Name);
+        obj.Registered = false;
+    }
+
+    /// <summary>Keeps the name index in step with a registered object's new name.</summary>
+    internal void Renamed(GameObject obj, string oldName)
+    {
+        Unname(obj, oldName);
+        List<GameObject> same = Named(obj.Name);
+        int at = same.Count;
+        while (at > 0 && same[at - 1].Sequence > obj.Sequence) at--;
+        same.Insert(at, obj);
+    }
+
+    private List<GameObject> Named(string name)
+    {
+        if (!_byName.TryGetValue(name, out List<GameObject>? same)) _byName[name] = same = new List<GameObject>();
+        return same;
+    }
+
+    private void Unname(GameObject obj, string name)
+    {
+        if (_byName.TryGetValue(name, out List<GameObject>? same)) same.Remove(obj);
+    }
 
     internal void ComponentAdded(Component component)
     {
@@ -36,8 +66,9 @@ public sealed class ObjectRegistry
     public GameObject? Find(string name)
     {
         if (name.Contains('/')) return FindByPath(name, activeOnly: true);
-        foreach (GameObject o in _objects)
-            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
+        if (!_byName.TryGetValue(name, out List<GameObject>? same)) return null;
+        for (int i = 0; i < same.Count; i++)
+            if (same[i].ActiveInHierarchy && !same[i].IsDestroyed) return same[i];
         return null;
     }
 
@@ -153,6 +184,8 @@ public sealed class ObjectRegistry
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
         foreach (Component c in obj.Components.ToArray()) DestroyComponentNow(c);
         obj.IsDestroyed = true;
+        Unname(obj, obj.Name);
+        obj.Registered = false;
         obj.RefreshActive();
         obj.Transform.Parent?.DetachChild(obj.Transform);
     }

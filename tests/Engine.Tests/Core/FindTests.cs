@@ -33,6 +33,29 @@ public class FindTests : LifecycleTestBase
     }
 
     [Fact]
+    public void FindByNameFollowsRenamesInCreationOrder()
+    {
+        GameObject first = Spawn("Lamp");
+        GameObject second = Spawn("Candle");
+        GameObject third = Spawn("Lamp");
+
+        // An older object renamed to a name in use comes before the younger holder of that name.
+        second.Name = "Lamp";
+        Assert.Same(first, World.Find("Lamp"));
+        first.Name = "Ember";
+        Assert.Same(second, World.Find("Lamp"));
+        Assert.Same(first, World.Find("Ember"));
+        Assert.Null(World.Find("Candle"));
+
+        World.Destroy(second);
+        Tick();
+        Assert.Same(third, World.Find("Lamp"));
+        // A destroyed object leaves its name behind: renaming it now finds nothing.
+        second.Name = "Ghost";
+        Assert.Null(World.Find("Ghost"));
+    }
+
+    [Fact]
     public void FindByTagSeesOnlyActiveObjects()
     {
         GameObject hidden = Spawn("hidden");

@@ -33,7 +33,8 @@ public sealed class FocusWindowTests : IDisposable
         string dump = Path.Combine(_temp, "focus.jsonl");
         File.WriteAllText(script, "2.0 dump before\n6.0 dump after\n");
         using var app = AppProcess.Start("--scene", "Scene", "--mute", "--script", script, "--dump", dump, "--seconds", "6.2");
-        Xdotool.WindowOf(app);
+        // With no window manager on the virtual screen a new window may open without the focus: give it the focus.
+        Xdotool.Run("windowfocus", "--sync", Xdotool.WindowOf(app));
         Thread.Sleep(3500);
 
         using Process other = Process.Start(new ProcessStartInfo("xmessage", "elsewhere") { UseShellExecute = false, RedirectStandardError = true })!;

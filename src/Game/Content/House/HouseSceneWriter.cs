@@ -93,8 +93,10 @@ public static class HouseSceneWriter
             {
                 w.Line("    set Door.tag = doorRopen");
                 w.Line("    set Door.rotation = 0 90 0");
-                // Its watcher starts knowing it is open, so the first closing is recorded.
+                // Its watcher starts knowing it is open, so the first closing is recorded, and that it has moved, so
+                // the player walks past the leaf standing out into a corridor as past any door once opened.
                 w.Line("    set Door/OpenCloseDoor.doorOpen = true");
+                w.Line("    set Door/OpenCloseDoor.DoorMoving = true");
                 w.Line("    set DoorStop/enableDisableCarve.doorOpenCarve = true");
             }
         }

@@ -109,23 +109,9 @@ public sealed class TorchLightTests : IDisposable
         return count;
     }
 
-    private GameObject Box(string name, Vector3 at, Vector3 size, EngineColor color)
-    {
-        var o = new GameObject(_world, name);
-        o.Transform.Position = at;
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshShapes.Box(size, EngineColor.White);
-        r.SharedMaterial = new Material(name) { Color = color };
-        return o;
-    }
+    private GameObject Box(string name, Vector3 at, Vector3 size, EngineColor color) => WindowRun.Box(_world, name, at, size, color);
 
-    private PixelImage Shot(RaylibPlatform platform, string file)
-    {
-        WindowRun.Frames(platform, _world, 3);
-        string path = Path.Combine(_temp, file);
-        Assert.True(platform.Screenshot(path));
-        return WindowRun.Load(path);
-    }
+    private PixelImage Shot(RaylibPlatform platform, string file) => WindowRun.Shot(platform, _world, Path.Combine(_temp, file));
 
     private static int Clipped(PixelImage image)
     {

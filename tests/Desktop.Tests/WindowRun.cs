@@ -1,4 +1,5 @@
 using Hollowmere.Desktop.Platform;
+using System.Numerics;
 using Hollowmere.Engine;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -39,6 +40,25 @@ internal static class WindowRun
             float dt = platform.NextFrameTime();
             world.RunFrame(dt, () => platform.Draw(world));
         }
+    }
+
+    /// <summary>A plain box in one colour that moves with its object (not merged into the level).</summary>
+    public static GameObject Box(World world, string name, Vector3 at, Vector3 size, Engine.Color color)
+    {
+        var o = new GameObject(world, name);
+        o.Transform.Position = at;
+        Engine.Rendering.MeshRenderer r = o.AddComponent<Engine.Rendering.MeshRenderer>();
+        r.Mesh = Engine.Rendering.MeshShapes.Box(size, Engine.Color.White);
+        r.SharedMaterial = new Engine.Rendering.Material(name) { Color = color };
+        return o;
+    }
+
+    /// <summary>Draws three frames, saves the screen to <paramref name="path"/> and reads it back.</summary>
+    public static PixelImage Shot(RaylibPlatform platform, World world, string path)
+    {
+        Frames(platform, world, 3);
+        Assert.True(platform.Screenshot(path));
+        return Load(path);
     }
 
     /// <summary>Reads a PNG back as pixels (row 0 at the top).</summary>

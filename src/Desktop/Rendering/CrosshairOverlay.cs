@@ -11,7 +11,8 @@ namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
 /// While the mouse looks around, a click taps the middle of the screen: a small dot shows that spot, and under it
-/// a word says what the tap would do to the thing there within reach.
+/// a word says what the tap would do to the thing there within reach. Only in play: not while a video plays nor
+/// while time runs slow or stands (the game-over fade, a paused game).
 /// </summary>
 internal sealed unsafe class CrosshairOverlay
 {
@@ -26,7 +27,7 @@ internal sealed unsafe class CrosshairOverlay
 
     public void Draw(World world, Font font)
     {
-        if (Camera.Main(world) is null || world.TryGetSystem<VideoSystem>()?.AnyPlaying == true) return;
+        if (Camera.Main(world) is null || world.Time.TimeScale < 1f || world.TryGetSystem<VideoSystem>()?.AnyPlaying == true) return;
         var centre = new Vector2(world.ScreenWidth / 2f, world.ScreenHeight / 2f);
         string? hint = UseHint.At(world, centre);
         Raylib.DrawCircleV(centre, DotRadius + 1.5f, Shadow);

@@ -131,22 +131,8 @@ internal sealed unsafe class BareLitLoop : IDisposable
         fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_lit.Shader, _lit.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
         fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_lit.Shader, _lit.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
         fixed (float* r = _pointRange) Raylib.SetShaderValueV(_lit.Shader, _lit.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
-        SpotShape shape = SpotShape.Of(_spot);
-        (Vector3 origin, float spotRange) = SceneRenderer.SpotSource(_spot, _camera);
-        Vector3 spotColor = ToneCurve.Decode(_spot.Color) * _spot.Intensity;
         SetInt(_lit.SpotEnabled, 1);
-        SetVec3(_lit.SpotPos, origin);
-        SetVec3(_lit.SpotDir, Vector3.Normalize(_spot.Transform.Forward));
-        SetVec3(_lit.SpotRight, Vector3.Normalize(_spot.Transform.Right));
-        SetVec3(_lit.SpotUp, Vector3.Normalize(_spot.Transform.Up));
-        SetVec3(_lit.SpotColor, spotColor);
-        SetFloat(_lit.SpotRange, spotRange);
-        SetFloat(_lit.SpotCosInner, shape.CosInner);
-        SetFloat(_lit.SpotCosCore, shape.CosCore);
-        SetFloat(_lit.SpotCosSpill, shape.CosSpill);
-        SetFloat(_lit.SpotCosOuter, shape.CosOuter);
-        SetFloat(_lit.SpotSpill, shape.Spill);
-        SetFloat(_lit.SpotTanOuter, shape.TanOuter);
+        (Vector3 origin, float spotRange, Vector3 spotColor) = _lit.SetSpot(_spot, _camera);
         return (origin, spotRange, Max(spotColor), Max(ambient));
     }
 

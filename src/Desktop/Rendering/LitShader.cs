@@ -1,3 +1,5 @@
+using System.Numerics;
+using Hollowmere.Engine.Rendering;
 using Raylib_cs;
 
 namespace Hollowmere.Desktop.Rendering;
@@ -63,6 +65,31 @@ internal sealed unsafe class LitShader : IDisposable
         s.Locs[(int)ShaderLocationIndex.MapNormal] = At("shadowMap");
         s.Locs[(int)ShaderLocationIndex.MapOcclusion] = At("shelterMap");
     }
+
+    /// <summary>Writes the torch's cone, colour and reach; returns where its light starts, how far it reaches and its linear colour.</summary>
+    public (Vector3 Origin, float Range, Vector3 Color) SetSpot(Light spot, Engine.Rendering.Camera camera)
+    {
+        SpotShape shape = SpotShape.Of(spot);
+        (Vector3 origin, float range) = SceneRenderer.SpotSource(spot, camera);
+        Vector3 color = ToneCurve.Decode(spot.Color) * spot.Intensity;
+        SetVec3(SpotPos, origin);
+        SetVec3(SpotDir, Vector3.Normalize(spot.Transform.Forward));
+        SetVec3(SpotRight, Vector3.Normalize(spot.Transform.Right));
+        SetVec3(SpotUp, Vector3.Normalize(spot.Transform.Up));
+        SetVec3(SpotColor, color);
+        SetFloat(SpotRange, range);
+        SetFloat(SpotCosInner, shape.CosInner);
+        SetFloat(SpotCosCore, shape.CosCore);
+        SetFloat(SpotCosSpill, shape.CosSpill);
+        SetFloat(SpotCosOuter, shape.CosOuter);
+        SetFloat(SpotSpill, shape.Spill);
+        SetFloat(SpotTanOuter, shape.TanOuter);
+        return (origin, range, color);
+    }
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -413,21 +413,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             : default;
         if (spot is null) return;
 
-        SpotShape shape = SpotShape.Of(spot);
-        (Vector3 origin, float range) = SpotSource(spot, camera);
-        Vector3 color = ToneCurve.Decode(spot.Color) * spot.Intensity;
-        SetVec3(_lit.SpotPos, origin);
-        SetVec3(_lit.SpotDir, Vector3.Normalize(spot.Transform.Forward));
-        SetVec3(_lit.SpotRight, Vector3.Normalize(spot.Transform.Right));
-        SetVec3(_lit.SpotUp, Vector3.Normalize(spot.Transform.Up));
-        SetVec3(_lit.SpotColor, color);
-        SetFloat(_lit.SpotRange, range);
-        SetFloat(_lit.SpotCosInner, shape.CosInner);
-        SetFloat(_lit.SpotCosCore, shape.CosCore);
-        SetFloat(_lit.SpotCosSpill, shape.CosSpill);
-        SetFloat(_lit.SpotCosOuter, shape.CosOuter);
-        SetFloat(_lit.SpotSpill, shape.Spill);
-        SetFloat(_lit.SpotTanOuter, shape.TanOuter);
+        (Vector3 origin, float range, Vector3 color) = _lit.SetSpot(spot, camera);
         if (shadows)
         {
             Raylib.SetShaderValueMatrix(_lit.Shader, _lit.ShadowMatrix, _shadow.ViewProjection);

@@ -22,7 +22,7 @@ internal sealed unsafe class ChaserLabels
     private static readonly Color LabelShadow = new(0, 0, 0, 200);
 
     private readonly List<ChaserController> _chasers = new();
-    private readonly Dictionary<string, byte[]> _utf8 = new();
+    private readonly Utf8Words _utf8 = new();
     private readonly StringBuilder _text = new();
 
     /// <summary>Draws over the finished 3D picture, in the logical screen's pixels.</summary>
@@ -38,7 +38,7 @@ internal sealed unsafe class ChaserLabels
             if (!(screen.Z > camera.Near)) continue;
             _text.Clear().Append(chaser.Name).Append(": ").Append(chaser.StateName)
                 .Append(" -> ").Append(chaser.target is { } target ? target.GameObject.Name : "nothing");
-            fixed (byte* text = Utf8(_text.ToString()))
+            fixed (byte* text = _utf8.Of(_text.ToString()))
             {
                 Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)text, LabelSize, 1f);
                 var place = new Vector2(MathF.Round(screen.X - size.X / 2f), MathF.Round(world.ScreenHeight - screen.Y - size.Y));
@@ -46,13 +46,5 @@ internal sealed unsafe class ChaserLabels
                 Raylib.DrawTextEx(font, (sbyte*)text, place, LabelSize, 1f, LabelColor);
             }
         }
-    }
-
-    private byte[] Utf8(string text)
-    {
-        if (_utf8.TryGetValue(text, out byte[]? bytes)) return bytes;
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        return _utf8[text] = bytes;
     }
 }

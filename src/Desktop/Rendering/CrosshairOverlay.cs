@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Rendering;
@@ -23,7 +22,7 @@ internal sealed unsafe class CrosshairOverlay
     private static readonly Color Dot = new(235, 228, 210, 200);
     private static readonly Color Usable = new(255, 244, 214, 255);
 
-    private readonly Dictionary<string, byte[]> _utf8 = new();
+    private readonly Utf8Words _utf8 = new();
 
     public void Draw(World world, Font font)
     {
@@ -33,20 +32,12 @@ internal sealed unsafe class CrosshairOverlay
         Raylib.DrawCircleV(centre, DotRadius + 1.5f, Shadow);
         Raylib.DrawCircleV(centre, DotRadius, hint is null ? Dot : Usable);
         if (hint is null) return;
-        fixed (byte* text = Utf8(hint))
+        fixed (byte* text = _utf8.Of(hint))
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)text, HintSize, 1f);
             var at = new Vector2(MathF.Round(centre.X - size.X / 2f), MathF.Round(centre.Y + HintGap));
             Raylib.DrawTextEx(font, (sbyte*)text, at + Vector2.One, HintSize, 1f, Shadow);
             Raylib.DrawTextEx(font, (sbyte*)text, at, HintSize, 1f, Usable);
         }
-    }
-
-    private byte[] Utf8(string word)
-    {
-        if (_utf8.TryGetValue(word, out byte[]? bytes)) return bytes;
-        bytes = new byte[Encoding.UTF8.GetByteCount(word) + 1];
-        Encoding.UTF8.GetBytes(word, bytes);
-        return _utf8[word] = bytes;
     }
 }

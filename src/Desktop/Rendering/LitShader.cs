@@ -20,7 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool pointLights, bool shadows)
     {
-        Shader s = Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, shadows));
+        Shader s = Shader = GpuResources.LoadShader(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, shadows));
         int At(string name) => Raylib.GetShaderLocation(s, name);
         Tiling = At("tiling");
         Emission = At("emission");
@@ -91,5 +91,5 @@ internal sealed unsafe class LitShader : IDisposable
 
     private void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose() => GpuResources.Unload(Shader);
 }

@@ -1,11 +1,15 @@
 using System.Globalization;
+using Hollowmere.Desktop.Attract;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Desktop.Runner;
 
 namespace Hollowmere.Desktop.Proof;
 
-/// <summary>The hooks the command line asked for (a monkey, a recorder, a state log) and the files they write.</summary>
+/// <summary>
+/// The hooks the command line asked for (a monkey, a recorder, a state log) and the files they write, and the
+/// attract mode where it belongs.
+/// </summary>
 public sealed class ProofTools : IDisposable
 {
     private readonly List<TextWriter> _files = new();
@@ -14,6 +18,7 @@ public sealed class ProofTools : IDisposable
     {
         var hooks = new List<IRunHook>();
         // Drivers first, so the recorder sees their input.
+        if (AttractMode.Wanted(options)) hooks.Add(new AttractMode(() => new Autoplay(() => { }, playsOn: true)));
         if (options.Autoplay) hooks.Add(Autoplay = new Autoplay(() => _quit?.Invoke(), playsOn: options.Soak));
         if (options.Monkey is int monkeySeed) hooks.Add(new Monkey(monkeySeed, options.MonkeyEvents, new PlayChecks(options.MonkeyFrameLimit)));
         if (options.Record is { } record) hooks.Add(new InputRecorder(Create(record), ReplayHeader(options, seed)));

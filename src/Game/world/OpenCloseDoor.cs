@@ -56,6 +56,7 @@ public sealed class OpenCloseDoor : Behaviour
         doorOpen = open;
         DoorMoving = true;
         GameObject.Tag = GameObject.Untagged;
+        DoorWatch.LetWalkersThrough(GameObject);
         doorStop.GetComponent<enableDisableCarve>()!.doorOpenCarve = open;
     }
 }

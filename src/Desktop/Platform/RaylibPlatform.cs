@@ -60,7 +60,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
-        _target = Raylib.LoadRenderTexture(options.Width, options.Height);
+        _target = GpuResources.LoadRenderTarget(options.Width, options.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer(_meshes, _textures) { ShadowsAllowed = options.Shadows };
         if (options.AntiAliasing) _smoothing = new EdgeSmoothing(options.Width, options.Height);
@@ -265,7 +265,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _brightness.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
-        Raylib.UnloadRenderTexture(_target);
+        GpuResources.Unload(_target);
         Raylib.CloseWindow();
     }
 }

@@ -34,9 +34,9 @@ internal sealed unsafe class BrightnessPass : IDisposable
     {
         _width = width;
         _height = height;
-        _shown = Raylib.LoadRenderTexture(width, height);
+        _shown = GpuResources.LoadRenderTarget(width, height);
         Raylib.SetTextureFilter(_shown.Texture, TextureFilter.Bilinear);
-        _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        _shader = GpuResources.LoadShader(null, Fragment);
         _brightnessAt = Raylib.GetShaderLocation(_shader, "brightness");
     }
 
@@ -59,7 +59,7 @@ internal sealed unsafe class BrightnessPass : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
-        Raylib.UnloadRenderTexture(_shown);
+        GpuResources.Unload(_shader);
+        GpuResources.Unload(_shown);
     }
 }

@@ -30,7 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(LitFeatures features)
     {
         Features = features;
-        Shader s = Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(features));
+        Shader s = Shader = GpuResources.LoadShader(LitShaderSource.Vertex, LitShaderSource.Fragment(features));
         int At(string name) => Raylib.GetShaderLocation(s, name);
         Tiling = At("tiling");
         Emission = At("emission");
@@ -113,5 +113,5 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose() => GpuResources.Unload(Shader);
 }

@@ -324,7 +324,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void ReleaseStatic()
     {
-        foreach (StaticPart part in _static) Raylib.UnloadMesh(part.Mesh);
+        foreach (StaticPart part in _static) GpuResources.Unload(part.Mesh);
         _static.Clear();
         _staticMoonlit.Clear();
     }

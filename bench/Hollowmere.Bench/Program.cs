@@ -15,6 +15,7 @@ public static class Program
         ["physics"] = Physics.PhysicsBenchmarks.Run,
         ["scene"] = Scenes.SceneBenchmarks.Run,
         ["warmup"] = Scenes.WarmupBenchmark.Run,
+        ["cold-load"] = Scenes.ColdLoadBenchmark.Run,
         ["ghost"] = Scenes.GhostBenchmark.Run,
         ["chasers"] = Scenes.ChaserBenchmark.Run,
     };

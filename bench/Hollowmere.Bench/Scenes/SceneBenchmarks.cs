@@ -8,8 +8,8 @@ using Hollowmere.Game.Content;
 namespace Hollowmere.Bench.Scenes;
 
 /// <summary>
-/// The game scene "Scene": its first load step by step (read the file, check it, make the assets, build, bake the
-/// navigation mesh and the rest of the systems' set-up, the creation steps), two more loads as the game does them
+/// The game scene "Scene": its first load step by step (read the file, check it while the assets it seems to name are
+/// made, finish making the assets, build, bake the navigation mesh and the rest of the systems' set-up, the creation steps), two more loads as the game does them
 /// (assets already made), and then one simulated frame of the whole scene: frames 30 to 300 after a load (the
 /// level's bodies settling, the JIT finishing), steady play, and frames 30 to 300 after one more load once the code is
 /// warm and steady play after them, which shows what a load itself leaves behind. Options: --frames N (steady frames).
@@ -52,8 +52,11 @@ public static class SceneBenchmarks
         long t0 = Stopwatch.GetTimestamp();
         SceneSyntax syntax = SceneParser.ParseFile(path);
         long t1 = Stopwatch.GetTimestamp();
+        // As the loader does: what the file seems to name is made while it is checked.
+        Task early = assets.MakeInBackground(SceneAssets.Guess(syntax, assets));
         ScenePlan plan = SceneBinder.Bind(syntax, assets);
         long t2 = Stopwatch.GetTimestamp();
+        early.Wait();
         plan.MakeAssets(assets);
         long t3 = Stopwatch.GetTimestamp();
         plan.Build(world);

@@ -34,16 +34,16 @@ internal sealed unsafe class BrightnessPass : IDisposable
     {
         _width = width;
         _height = height;
-        _shown = Raylib.LoadRenderTexture(width, height);
+        _shown = GpuResources.LoadRenderTarget(width, height);
         Raylib.SetTextureFilter(_shown.Texture, TextureFilter.Bilinear);
-        _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        _shader = GpuResources.LoadShader(null, Fragment);
         _brightnessAt = Raylib.GetShaderLocation(_shader, "brightness");
     }
 
-    /// <summary>The texture to show for a frame drawn into <paramref name="frame"/>: the frame itself at brightness 1.</summary>
-    public Texture2D Apply(RenderTexture2D frame, float brightness)
+    /// <summary>The target to show for a frame drawn into <paramref name="frame"/>: the frame itself at brightness 1.</summary>
+    public RenderTexture2D Apply(RenderTexture2D frame, float brightness)
     {
-        if (MathF.Abs(brightness - 1f) < 1e-3f) return frame.Texture;
+        if (MathF.Abs(brightness - 1f) < 1e-3f) return frame;
         float b = brightness;
         Raylib.BeginTextureMode(_shown);
         Raylib.SetShaderValue(_shader, _brightnessAt, &b, ShaderUniformDataType.Float);
@@ -54,12 +54,12 @@ internal sealed unsafe class BrightnessPass : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        return _shown.Texture;
+        return _shown;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
-        Raylib.UnloadRenderTexture(_shown);
+        GpuResources.Unload(_shader);
+        GpuResources.Unload(_shown);
     }
 }

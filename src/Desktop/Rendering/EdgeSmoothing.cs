@@ -53,10 +53,10 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     {
         _width = width;
         _height = height;
-        _scene = Raylib.LoadRenderTexture(width, height);
+        _scene = GpuResources.LoadRenderTarget(width, height);
         Raylib.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_scene.Texture, TextureWrap.Clamp);
-        _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        _shader = GpuResources.LoadShader(null, Fragment);
         var texel = new Vector2(1f / width, 1f / height);
         Raylib.SetShaderValue(_shader, Raylib.GetShaderLocation(_shader, "texel"), &texel, ShaderUniformDataType.Vec2);
     }
@@ -74,7 +74,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
-        Raylib.UnloadRenderTexture(_scene);
+        GpuResources.Unload(_shader);
+        GpuResources.Unload(_scene);
     }
 }

@@ -49,7 +49,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             if (_frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) _stale.Add(mesh);
         foreach (EngineMesh mesh in _stale)
         {
-            foreach (RlMesh part in _entries[mesh].Parts) Raylib.UnloadMesh(part);
+            foreach (RlMesh part in _entries[mesh].Parts) GpuResources.Unload(part);
             _entries.Remove(mesh);
         }
         _stale.Clear();
@@ -86,14 +86,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
             indices[t + 1] = (ushort)source[t + 2];
             indices[t + 2] = (ushort)source[t + 1];
         }
-        Raylib.UploadMesh(ref m, false);
+        GpuResources.Upload(ref m);
         return m;
     }
 
     public void Dispose()
     {
         foreach (Entry entry in _entries.Values)
-            foreach (RlMesh part in entry.Parts) Raylib.UnloadMesh(part);
+            foreach (RlMesh part in entry.Parts) GpuResources.Unload(part);
         _entries.Clear();
     }
 }

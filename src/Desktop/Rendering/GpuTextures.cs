@@ -48,7 +48,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             if (_frame - entry.LastUsedFrame > UnusedFramesBeforeRelease) _stale.Add(texture);
         foreach (EngineTexture texture in _stale)
         {
-            Raylib.UnloadTexture(_entries[texture].Texture);
+            GpuResources.Unload(_entries[texture].Texture);
             _entries.Remove(texture);
         }
         _stale.Clear();
@@ -67,7 +67,7 @@ internal sealed unsafe class GpuTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            t = Raylib.LoadTextureFromImage(image);
+            t = GpuResources.LoadTexture(image);
         }
         if (!texture.Smooth)
         {
@@ -87,7 +87,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (Entry entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (Entry entry in _entries.Values) GpuResources.Unload(entry.Texture);
         _entries.Clear();
     }
 }

@@ -30,7 +30,7 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
         _textures = textures;
         if (File.Exists(FontPath))
         {
-            _font = Raylib.LoadFontEx(FontPath, FontBaseSize, null, 0);
+            _font = GpuResources.LoadFont(FontPath, FontBaseSize);
             _ownsFont = _font.Texture.Id != 0;
             if (_ownsFont) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         }
@@ -156,6 +156,6 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_ownsFont) Raylib.UnloadFont(_font);
+        if (_ownsFont) GpuResources.Unload(_font);
     }
 }

@@ -34,12 +34,12 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public ShadowMap()
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
+        _framebuffer = GpuResources.LoadFramebuffer();
         DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Ready = Rlgl.FramebufferComplete(_framebuffer);
         Rlgl.DisableFramebuffer();
-        _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _depthShader = GpuResources.LoadShader(DepthVertex, DepthFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _depthShader;
     }
@@ -91,8 +91,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
-        Raylib.UnloadShader(_depthShader);
+        GpuResources.Unload(_depthShader);
         // Unloading the framebuffer deletes its depth texture with it.
-        Rlgl.UnloadFramebuffer(_framebuffer);
+        GpuResources.UnloadFramebuffer(_framebuffer);
     }
 }

@@ -17,7 +17,7 @@ internal sealed unsafe class SkyPass : IDisposable
 
     public SkyPass()
     {
-        Shader s = _shader = Raylib.LoadShaderFromMemory(SkyShaderSource.Vertex, SkyShaderSource.Fragment);
+        Shader s = _shader = GpuResources.LoadShader(SkyShaderSource.Vertex, SkyShaderSource.Fragment);
         int At(string name) => Raylib.GetShaderLocation(s, name);
         _forward = At("rayForward");
         _right = At("rayRight");
@@ -61,5 +61,5 @@ internal sealed unsafe class SkyPass : IDisposable
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
     private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Float);
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose() => GpuResources.Unload(_shader);
 }

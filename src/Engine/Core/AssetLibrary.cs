@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Hollowmere.Engine;
 
@@ -20,14 +21,18 @@ public sealed class AssetLibrary
     /// <summary>The library the scene loader and the app use.</summary>
     public static AssetLibrary Shared { get; } = new();
 
-    public void Register<T>(string name, Func<T> make) where T : class
+    /// <summary>
+    /// Registers a maker. <paramref name="needs"/> names the assets the maker asks for, so that a batch makes them
+    /// first instead of holding a thread while another makes them; asking for an asset not named there still works.
+    /// </summary>
+    public void Register<T>(string name, Func<T> make, params string[] needs) where T : class
     {
         lock (_gate)
         {
             if (_entries.TryGetValue(name, out Entry? existing) && existing.Type != typeof(T))
                 throw new InvalidOperationException($"asset '{name}' is already registered as {existing.Type.Name}");
             // A new entry: a make still running for the old one finishes into the old one, unseen.
-            _entries[name] = new Entry(name, typeof(T), make, _registered++);
+            _entries[name] = new Entry(name, typeof(T), make, _registered++, needs);
         }
     }
 
@@ -56,38 +61,57 @@ public sealed class AssetLibrary
     }
 
     /// <summary>
-    /// Makes every named asset not made yet, side by side on the thread pool, and waits for them all. Each result is
-    /// in the matching slot: the fault of an asset that could not be made (or is not registered), null for the rest.
-    /// They are started one at a time in the order they were registered, so content that registers its slowest makers
-    /// first has them running from the start rather than queued behind a run of quick ones.
+    /// Makes every named asset not made yet, and the assets they need, side by side on the thread pool, and waits for
+    /// them all. Each result is in the matching slot: the fault of an asset that could not be made (or is not
+    /// registered), null for the rest. An asset is started only once the assets it needs are made, so no thread sits
+    /// waiting on another's work; the ones ready are started in the order they were registered, so content that
+    /// registers its slowest makers first has them running from the start rather than queued behind quick ones.
     /// </summary>
     public Exception?[] MakeAll(IReadOnlyList<string> names)
     {
-        var order = new int[names.Count];
-        var rank = new int[names.Count];
+        var faults = new Exception?[names.Count];
+        var asked = new Entry?[names.Count];
+        List<Entry> batch;
         lock (_gate)
         {
             for (int i = 0; i < names.Count; i++)
-            {
-                order[i] = i;
-                rank[i] = _entries.TryGetValue(names[i], out Entry? e) ? e.Order : int.MaxValue;
-            }
+                if (_entries.TryGetValue(names[i], out Entry? e)) asked[i] = e;
+                else faults[i] = new KeyNotFoundException($"no asset named '{names[i]}'");
+            batch = WithNeeds(asked);
         }
-        Array.Sort(rank, order);
-
-        var faults = new Exception?[names.Count];
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i =>
-        {
-            try { Get(names[i], typeof(object)); }
-            catch (Exception e) { faults[i] = e; }
-        });
+        Dictionary<Entry, Exception> failed = new AssetBatch(batch).Run();
+        for (int i = 0; i < names.Count; i++)
+            if (asked[i] is { } e && failed.TryGetValue(e, out Exception? fault)) faults[i] = fault;
         return faults;
+    }
+
+    /// <summary>The asked entries not made yet and everything they need that is not made yet, in registration order.</summary>
+    private List<Entry> WithNeeds(Entry?[] asked)
+    {
+        var found = new HashSet<Entry>();
+        var stack = new Stack<Entry>(asked.OfType<Entry>());
+        while (stack.TryPop(out Entry? e))
+        {
+            if (e.Value is not null || !found.Add(e)) continue;
+            foreach (string need in e.Needs)
+                if (_entries.TryGetValue(need, out Entry? n)) stack.Push(n);
+        }
+        var batch = found.ToList();
+        batch.Sort((a, b) => a.Order.CompareTo(b.Order));
+        foreach (Entry e in batch) e.NeedEntries = e.Needs.Select(n => _entries.GetValueOrDefault(n)).OfType<Entry>().ToArray();
+        return batch;
+    }
+
+    /// <summary>When each asset made so far was started and finished (its own maker, the assets it asked for included).</summary>
+    public IReadOnlyList<AssetTiming> Timings()
+    {
+        lock (_gate) return _entries.Values.Where(e => e.Value is not null && e.Made is not null).Select(e => e.Made!).ToList();
     }
 
     /// <summary>Starts making the named assets on the thread pool and returns at once; faults are left for whoever asks next.</summary>
     public Task MakeInBackground(IReadOnlyList<string> names) => Task.Run(() => MakeAll(names));
 
-    private static object Make(Entry entry)
+    internal static object Make(Entry entry)
     {
         List<Entry> making = t_making ??= new List<Entry>();
         if (making.Contains(entry))
@@ -98,7 +122,9 @@ public sealed class AssetLibrary
             making.Add(entry);
             try
             {
+                long started = Stopwatch.GetTimestamp();
                 object value = entry.Maker() ?? throw new InvalidOperationException($"asset '{entry.Name}' was made as nothing");
+                entry.Made = new AssetTiming(entry.Name, started, Stopwatch.GetTimestamp());
                 entry.Value = value;
                 return value;
             }
@@ -106,13 +132,23 @@ public sealed class AssetLibrary
         }
     }
 
-    private sealed class Entry(string name, Type type, Func<object> maker, int order)
+    internal sealed class Entry(string name, Type type, Func<object> maker, int order, string[] needs)
     {
         public string Name { get; } = name;
         public Type Type { get; } = type;
         public Func<object> Maker { get; } = maker;
         public int Order { get; } = order;
+        public string[] Needs { get; } = needs;
+        /// <summary>The registered entries of <see cref="Needs"/>, looked up when a batch is planned.</summary>
+        public Entry[] NeedEntries = [];
         /// <summary>Set once, under the entry's lock; read without it.</summary>
         public volatile object? Value;
+        public AssetTiming? Made;
     }
+}
+
+/// <summary>One asset's making, in <see cref="Stopwatch"/> ticks.</summary>
+public sealed record AssetTiming(string Name, long StartedTicks, long FinishedTicks)
+{
+    public double Milliseconds => (FinishedTicks - StartedTicks) * 1000.0 / Stopwatch.Frequency;
 }

@@ -14,7 +14,11 @@ public static class SceneLoader
     private static Action<World> Ready(SceneSyntax syntax, AssetLibrary? assets)
     {
         AssetLibrary library = assets ?? AssetLibrary.Shared;
+        // The assets the file seems to name are made while it is checked; what the check finds is made after it, and
+        // a fault of the early run is met again there, at its place in the file.
+        Task early = library.MakeInBackground(SceneAssets.Guess(syntax, library));
         ScenePlan plan = SceneBinder.Bind(syntax, library);
+        early.Wait();
         plan.MakeAssets(library);
         return plan.Build;
     }

@@ -14,12 +14,13 @@ public static class GameContent
     public static void RegisterAll(AssetLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
-        // Sounds first: they take longest to make, and a scene's assets are started in the order registered.
+        // A scene's assets are started in the order registered, so the long serial makers come first: the house's
+        // geometry, then the sounds (their filters run sample by sample), then the textures (painted row by row in parallel).
+        HouseAssets.Register(library);
         SoundLibrary.Register(library);
         TextureAssets.Register(library);
         MaterialAssets.Register(library);
         MeshAssets.Register(library);
-        HouseAssets.Register(library);
         ClipLibrary.Register(library);
         BlowClips.Register(library);
         MenuAssets.Register(library);

@@ -20,7 +20,7 @@ public static class MaterialAssets
                 Transparent = transparent,
                 Specular = specular,
                 Additive = additive,
-            });
+            }, texture);
 
         M(HouseMaterials.Wallpaper, "WallpaperTexture");
         M(HouseMaterials.BedroomPaper, "BedroomPaperTexture");

@@ -21,7 +21,7 @@ public sealed partial class PlayerHealth
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!_entries.Enter(other) || playerIsDead) return;
+        if (!_entries.Enter(other) || playerIsDead || !Reaches(other)) return;
         if (other.CompareTag(BiteTag))
         {
             PlayHit();
@@ -35,6 +35,20 @@ public sealed partial class PlayerHealth
     }
 
     protected override void OnTriggerExit(Collider other) => _entries.Exit(other);
+
+    /// <summary>
+    /// A striking body thrusts out far enough to pass a door leaf or a wall its chaser stands against; what it
+    /// meets behind one it has not reached. The line runs from the chaser's own place, at the height of the blow,
+    /// to the player's middle at that height: anything solid on it but the player itself takes the blow away.
+    /// </summary>
+    private bool Reaches(Collider striker)
+    {
+        Transform chaser = striker.Transform;
+        while (chaser.Parent is not null) chaser = chaser.Parent;
+        Vector3 from = chaser.Position with { Y = striker.Transform.Position.Y };
+        Vector3 to = Transform.Position with { Y = from.Y };
+        return !Physics.Linecast(from, to, out RaycastHit hit) || hit.GameObject == GameObject;
+    }
 
     /// <summary>One bite: a fixed loss, the blood overlay, and the recovery delay starts again.</summary>
     public void HealthDecreaseBite() => TakeHit(bloodScreen, BiteOverlayAlpha, bite: true);

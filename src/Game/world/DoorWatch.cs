@@ -1,6 +1,7 @@
 using Hollowmere.Engine;
 using Hollowmere.Engine.Animation;
 using Hollowmere.Engine.Audio;
+using Hollowmere.Engine.Navigation;
 using Hollowmere.Engine.Physics;
 
 namespace Hollowmere.Game.Interaction;
@@ -20,6 +21,16 @@ internal static class DoorWatch
         door.GetComponent<Animation>() ?? throw new InvalidOperationException($"the door '{door.Transform.Path}' has no animation holder");
 
     /// <summary>
+    /// The leaf's own obstacle holds a chaser in the doorway until the door opens. A door whose tag is gone is one
+    /// no chaser will open or break again, so from then on it holds nobody: shut, it would keep a chaser standing in
+    /// its doorway for good; broken, its fallen leaf would bar the doorway it no longer closes.
+    /// </summary>
+    public static void LetWalkersThrough(GameObject door)
+    {
+        if (door.GetComponent<NavMeshObstacle>() is { } hold) hold.StopsAgents = false;
+    }
+
+    /// <summary>
     /// A door the chasers' blows have broken: its smash clip plays, taps and chasers leave it alone, it stops
     /// blocking the way and the navigation mesh, and it sounds where it stands.
     /// </summary>
@@ -28,6 +39,7 @@ internal static class DoorWatch
         holder.Play(smashClip);
         door.Tag = GameObject.Untagged;
         leaf.Enabled = false;
+        LetWalkersThrough(door);
         doorStop.SetActive(false);
         door.World.GetSystem<AudioSystem>().PlayClipAtPoint(sound, door.Transform.Position, 1f);
     }

@@ -65,4 +65,45 @@ public class AssetLibraryTests
         var e = Assert.Throws<InvalidOperationException>(() => library.Get<Texture2D>("Egg"));
         Assert.Contains("Egg -> Hen -> Egg", e.Message);
     }
+
+    [Fact]
+    public void AnAssetIsStartedOnlyOnceWhatItNeedsIsMadeAndTheNeedsComeWithIt()
+    {
+        // The material is registered first, so a library that ignored needs would start it first.
+        var library = new AssetLibrary();
+        bool paperDone = false, paperDoneAtStart = false;
+        library.Register("Poster", () =>
+        {
+            paperDoneAtStart = Volatile.Read(ref paperDone);
+            return new Material("Poster");
+        }, "Paper");
+        library.Register("Paper", () =>
+        {
+            Thread.Sleep(50);
+            Volatile.Write(ref paperDone, true);
+            return new Texture2D(1, 1, "Paper");
+        });
+
+        Exception?[] faults = library.MakeAll(["Poster"]);
+
+        Assert.All(faults, Assert.Null);
+        Assert.True(paperDoneAtStart);
+        Assert.Contains(library.Timings(), t => t.Name == "Paper");
+    }
+
+    [Fact]
+    public async Task NeedsThatLoopAreMadeAllTheSameRatherThanWaitedForForever()
+    {
+        var library = new AssetLibrary();
+        library.Register("Left", () => new Texture2D(1, 1, "Left"), "Right");
+        library.Register("Right", () => new Texture2D(1, 1, "Right"), "Left");
+        library.Register("Behind", () => new Texture2D(1, 1, "Behind"), "Left");
+
+        Task<Exception?[]> making = Task.Run(() => library.MakeAll(["Behind"]));
+
+        Exception?[] faults = await making.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.All(faults, Assert.Null);
+        Assert.Equal(["Behind", "Left", "Right"], library.Timings().Select(t => t.Name).Order());
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Content.House;
+using Hollowmere.Game.Content.Meshes;
 using static Hollowmere.Game.Content.House.HouseDimensions;
 
 namespace Hollowmere.Game.Tests.House;
@@ -76,5 +78,26 @@ public class HouseGeometryTests
         HousePlan small = HousePlan.Parse("; a comment\n#w#\n", " w");
         Assert.Equal('w', small.Storeys[1][1, 0]);
         Assert.Equal(' ', small.Storeys[1][2, 0]);
+    }
+
+    [Fact]
+    public void The_house_drawn_in_parts_side_by_side_comes_out_the_same_every_time()
+    {
+        HouseGeometry again = HouseGeometry.Build(HousePlan.Standard);
+
+        Assert.Equal(House.Surfaces.Keys, again.Surfaces.Keys);
+        foreach ((string material, MeshBuilder drawn) in House.Surfaces) AssertSameMesh(drawn, again.Surfaces[material], material);
+        AssertSameMesh(House.FloorCollider, again.FloorCollider, "floor collider");
+        AssertSameMesh(House.WallCollider, again.WallCollider, "wall collider");
+        AssertSameMesh(House.TerrainCollider, again.TerrainCollider, "terrain collider");
+        Assert.Equal(House.Doors, again.Doors);
+        Assert.Equal(House.Props, again.Props);
+    }
+
+    private static void AssertSameMesh(MeshBuilder expected, MeshBuilder actual, string what)
+    {
+        Mesh a = expected.Build(what), b = actual.Build(what);
+        Assert.True(a.Vertices.AsSpan().SequenceEqual(b.Vertices) && a.Normals.AsSpan().SequenceEqual(b.Normals) && a.Uvs.AsSpan().SequenceEqual(b.Uvs)
+            && a.Colors.AsSpan().SequenceEqual(b.Colors) && a.Indices.AsSpan().SequenceEqual(b.Indices), $"the {what} differs between two builds");
     }
 }

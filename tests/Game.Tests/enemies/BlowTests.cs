@@ -106,4 +106,26 @@ public class BlowTests : EngineTestBase
         Tick(2);
         Assert.Equal(PlayerHealth.DyingTimeScale, Time.TimeScale);
     }
+
+    /// <summary>
+    /// The thrust is long enough to pass a leaf or a wall a chaser stands against, but what it meets behind one is
+    /// out of its reach: a player just behind a closed door, or through a corner, takes no blow while the door in
+    /// between still takes its own.
+    /// </summary>
+    [Theory]
+    [InlineData(BlowClips.Baby, "babyBite", ChaserController.ClosedDoorTag)]
+    [InlineData(BlowClips.Mom, "momRivHand", ChaserController.ClosedDoorTag)]
+    [InlineData(BlowClips.Mom, "momRivHand", "Untagged")]
+    public void A_thrust_through_a_door_or_a_wall_does_not_reach_the_player_behind_it(string clip, string tag, string wallTag)
+    {
+        (_, OpenCloseDoor watcher) = Door(wallTag);
+        var player = new HealthRig(this);
+        player.Health.Transform.Position = new Vector3(0, 0, 1.1f);
+        Tick();
+        ChaserRig.Arm(this, null, clip, tag);
+        TickSeconds(3 * BlowClips.Cycle);
+
+        Assert.Equal(100f, player.Health.health);
+        Assert.Equal(wallTag == ChaserController.ClosedDoorTag ? 40f : 100f, watcher.doorHealth);
+    }
 }

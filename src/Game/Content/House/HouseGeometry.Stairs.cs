@@ -7,7 +7,7 @@ namespace Hollowmere.Game.Content.House;
 public sealed partial class HouseGeometry
 {
     /// <summary>The flights of stairs found on the plans: where each starts and which way it climbs.</summary>
-    public List<StairFlight> Flights { get; } = new();
+    public List<StairFlight> Flights { get; }
 
     private static (int dc, int dr) Climb(char ch) => ch switch
     {

@@ -17,11 +17,18 @@ public sealed partial class HouseGeometry
         return PlanSymbols.IsWallLike(ch) && RunsAlongX(storey, c, r) == alongX;
     }
 
-    /// <summary>Walls as long boxes: one per straight run of wall squares, broken at doors and windows.</summary>
-    private void BuildWalls(PlanStorey storey)
+    /// <summary>Walls as long boxes: one per straight run of wall squares along one axis, broken at doors and windows.</summary>
+    private void BuildWallRuns(PlanStorey storey, bool alongX)
     {
-        for (int r = 0; r < storey.Rows; r++) BuildRuns(storey, r, storey.Columns, alongX: true);
-        for (int c = 0; c < storey.Columns; c++) BuildRuns(storey, c, storey.Rows, alongX: false);
+        if (alongX)
+            for (int r = 0; r < storey.Rows; r++) BuildRuns(storey, r, storey.Columns, alongX: true);
+        else
+            for (int c = 0; c < storey.Columns; c++) BuildRuns(storey, c, storey.Rows, alongX: false);
+    }
+
+    /// <summary>A wall square in no run (a post between openings, a stub) stands as a box of its own.</summary>
+    private void BuildLoneWalls(PlanStorey storey)
+    {
         for (int r = 0; r < storey.Rows; r++)
             for (int c = 0; c < storey.Columns; c++)
             {

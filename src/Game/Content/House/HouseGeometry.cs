@@ -22,14 +22,89 @@ public sealed partial class HouseGeometry
         _plan = plan;
         _floors = plan.Storeys.Select(FloorGrid).ToArray();
         _stairwell = new bool[plan.Columns * 2, plan.Rows * 2];
+        Doors = new List<DoorPlacement>();
+        Props = new List<PropPlacement>();
+        Spots = new List<SpotPlacement>();
+        Flights = new List<StairFlight>();
+        // The stairwell and the places are read by what follows; everything else only draws, so it is drawn side by side.
         BuildStairs();
-        BuildFloorsAndSlabs();
-        for (int s = 0; s < plan.Storeys.Count; s++) BuildWalls(plan.Storeys[s]);
-        BuildRoofs();
-        BuildTerrain();
         for (int s = 0; s < plan.Storeys.Count; s++) PlaceThings(plan.Storeys[s]);
-        BuildGrounds();
+        var parts = new List<Action<HouseGeometry>> { g => g.BuildFloorsAndSlabs() };
+        foreach (PlanStorey storey in plan.Storeys)
+        {
+            parts.Add(g => g.BuildWallRuns(storey, alongX: true));
+            parts.Add(g => g.BuildWallRuns(storey, alongX: false));
+            parts.Add(g => g.BuildLoneWalls(storey));
+        }
+        parts.Add(g => g.BuildRoofs());
+        parts.Add(g => g.BuildTerrain());
+        parts.Add(g => g.BuildGrounds());
+        Join(DrawSideBySide(parts));
     }
+
+    /// <summary>A part of the house drawn into builders of its own, reading what the whole has placed so far.</summary>
+    private HouseGeometry(HouseGeometry whole)
+    {
+        _plan = whole._plan;
+        _floors = whole._floors;
+        _stairwell = whole._stairwell;
+        Doors = whole.Doors;
+        Props = whole.Props;
+        Spots = whole.Spots;
+        Flights = whole.Flights;
+    }
+
+    /// <summary>
+    /// Each part drawn on a thread of its own, so that the house, which every house asset waits for, does not queue
+    /// behind the rest of a load's assets on the thread pool. A fault is thrown as it is, the first part's first, as
+    /// drawing them one after another would have.
+    /// </summary>
+    private HouseGeometry[] DrawSideBySide(List<Action<HouseGeometry>> parts)
+    {
+        var drawn = new HouseGeometry[parts.Count];
+        var faults = new Exception?[parts.Count];
+        for (int i = 0; i < parts.Count; i++) drawn[i] = new HouseGeometry(this);
+        OnOwnThreads(parts.Count, i =>
+        {
+            try { parts[i](drawn[i]); }
+            catch (Exception e) { faults[i] = e; }
+        });
+        if (faults.FirstOrDefault(f => f is not null) is { } fault) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+        return drawn;
+    }
+
+    /// <summary>
+    /// Adds the parts' drawing after what is here, each mesh on a thread of its own: in part order, every mesh is the one a
+    /// single thread would have drawn.
+    /// </summary>
+    private void Join(HouseGeometry[] parts)
+    {
+        // Materials in the order one thread would first have drawn them: those here, then each part's new ones.
+        foreach (HouseGeometry part in parts)
+            foreach (string material in part.Surfaces.Keys) Surface(material);
+        var joins = Surfaces
+            .Select(kv => (Into: kv.Value, From: parts.Select(p => p.Surfaces.GetValueOrDefault(kv.Key)).OfType<MeshBuilder>().ToList()))
+            .Concat(Colliders.Select(collider => (Into: collider(this), From: parts.Select(collider).ToList())))
+            .ToList();
+        OnOwnThreads(joins.Count, i =>
+        {
+            foreach (MeshBuilder from in joins[i].From) joins[i].Into.Append(from);
+        });
+    }
+
+    private static void OnOwnThreads(int count, Action<int> body)
+    {
+        var threads = new Task[count];
+        for (int i = 0; i < count; i++)
+        {
+            int k = i;
+            threads[k] = Task.Factory.StartNew(() => body(k), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+        Task.WaitAll(threads);
+    }
+
+    private static readonly Func<HouseGeometry, MeshBuilder>[] Colliders =
+        [g => g.FloorCollider, g => g.WallCollider, g => g.RoofCollider, g => g.StairCollider, g => g.TerrainCollider, g => g.BoundaryCollider];
 
     /// <summary>Visible surfaces by material asset name.</summary>
     public Dictionary<string, MeshBuilder> Surfaces { get; } = new(StringComparer.Ordinal);
@@ -44,9 +119,9 @@ public sealed partial class HouseGeometry
     /// <summary>An unseen fence round the yard.</summary>
     public MeshBuilder BoundaryCollider { get; } = new();
 
-    public List<DoorPlacement> Doors { get; } = new();
-    public List<PropPlacement> Props { get; } = new();
-    public List<SpotPlacement> Spots { get; } = new();
+    public List<DoorPlacement> Doors { get; }
+    public List<PropPlacement> Props { get; }
+    public List<SpotPlacement> Spots { get; }
 
     // Lazy: the house's meshes are made side by side and all ask for it at once.
     private static readonly Lazy<HouseGeometry> StandardGeometry = new(() => Build(HousePlan.Standard));

@@ -146,6 +146,18 @@ public sealed class MeshBuilder
         foreach (int index in other._indices) _indices.Add(index + offset);
     }
 
+    /// <summary>Appends another builder's geometry exactly as it is, as if it had been drawn here.</summary>
+    public void Append(MeshBuilder other)
+    {
+        int offset = _vertices.Count;
+        _vertices.AddRange(other._vertices);
+        _normals.AddRange(other._normals);
+        _uvs.AddRange(other._uvs);
+        _colors.AddRange(other._colors);
+        _indices.EnsureCapacity(_indices.Count + other._indices.Count);
+        foreach (int index in other._indices) _indices.Add(index + offset);
+    }
+
     public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray(), _indices.ToArray());
 
     private void Transform(int first, Matrix4x4 matrix)

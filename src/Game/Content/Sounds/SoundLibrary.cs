@@ -52,10 +52,13 @@ public static class SoundLibrary
         new("intro_soundtrack", false, "14 s: drone rising from silence, a bell tolling a falling minor line, a closing boom", Music.Intro),
     };
 
-    /// <summary>Registers every sound by its name; each is made the first time something asks for it.</summary>
+    /// <summary>The beds, longest first: a sound is made on one thread for most of its length, so these set the pace of a load.</summary>
+    private static readonly string[] SlowestFirst = ["ambience", "intro_soundtrack", "hunt_music", "screen_sound"];
+
+    /// <summary>Registers every sound by its name, the slowest first; each is made the first time something asks for it.</summary>
     public static void Register(AssetLibrary library)
     {
-        foreach (Entry e in Entries)
+        foreach (Entry e in Entries.OrderBy(e => Array.IndexOf(SlowestFirst, e.Name) is var i and >= 0 ? i : SlowestFirst.Length))
         {
             Entry entry = e;
             library.Register(entry.Name, () => entry.Make(entry.Name));

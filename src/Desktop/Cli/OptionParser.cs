@@ -32,6 +32,8 @@ public static class OptionParser
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --autoplay               the automated player plays; the run ends when it wins or dies, with one line
                                    saying how it ended
+          --attract                after a minute in the menu with no input the automated player takes over
+                                   until a key, click, touch or look (on by default in a window with no script)
           --soak                   one line at every return to the menu: heap after a full collection, objects,
                                    sounds; with --autoplay it plays game after game
           --record FILE            write the run's input as a script; with the same seed it replays the run
@@ -117,6 +119,7 @@ public static class OptionParser
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--soak": NoValue(); o = o with { Soak = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--attract": NoValue(); o = o with { Attract = true }; break;
                 case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;

@@ -188,16 +188,26 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>Whether an agent may step from one point to another: into no obstacle, and not into another agent.</summary>
     internal bool IsFree(NavMeshAgent agent, Vector3 from, Vector3 to) => !Blocks(from, to) && !Crowds(agent, from, to);
 
+    /// <summary>How much nearer than two radii a step square to the line between two agents may bring them.</summary>
+    private const float SidestepGrace = 0.02f;
+
+    /// <summary>Largest share of a sideways step that may lead towards the other agent.</summary>
+    private const float SidestepLean = 0.3f;
+
     /// <summary>
-    /// Whether a step brings an agent nearer another one than two agent radii, on the same floor. Moving away
-    /// or along is allowed, so two agents that start too close can still part.
+    /// Whether a step brings an agent nearer another one than two agent radii, on the same floor. Moving away is
+    /// allowed, so two agents that start too close can still part; so is a step that is mostly square to the line
+    /// between them and keeps them all but two radii apart: two agents just touching, the one a hair off the
+    /// other's line, would otherwise find every way aside "nearer" and stand nose to nose in a corridor for good.
     /// </summary>
     private bool Crowds(NavMeshAgent agent, Vector3 from, Vector3 to)
     {
         if (_mesh is null || _agents.Count < 2) return false;
         float reach = 2f * _mesh.Settings.AgentRadius, height = _mesh.Settings.AgentHeight;
+        float floor = MathF.Max(0f, reach - SidestepGrace);
         var a = new Vector2(from.X, from.Z);
         var b = new Vector2(to.X, to.Z);
+        Vector2 step = b - a;
         for (int i = 0; i < _agents.Count; i++)
         {
             NavMeshAgent other = _agents[i];
@@ -206,7 +216,13 @@ public sealed class NavigationSystem : EngineSystem
             if (MathF.Abs(at.Y - to.Y) >= height) continue;
             var o = new Vector2(at.X, at.Z);
             float after = Vector2.DistanceSquared(b, o);
-            if (after < reach * reach && after < Vector2.DistanceSquared(a, o)) return true;
+            if (after >= reach * reach) continue;
+            Vector2 toOther = o - a;
+            float apart = toOther.Length();
+            float closing = apart > 1e-6f ? Vector2.Dot(step, toOther) / apart : 0f;
+            if (closing <= 0f) continue;
+            bool sideways = closing <= SidestepLean * step.Length() && after >= floor * floor;
+            if (!sideways) return true;
         }
         return false;
     }

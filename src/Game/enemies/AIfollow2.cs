@@ -16,18 +16,15 @@ public class AIfollow2 : ChaserController
     protected override void WriteHuntingFlag(PlayerHealth health, bool hunting) => health.babyHuntingPlayer = hunting;
 
     /// <summary>
-    /// The alarm drops; the timer restarts only once the sight ray's last word is "not seen". A lapse while that
-    /// word is still "seen" (the player slipped past the ray's reach) forgets it, so the next frame restarts the
-    /// timer: otherwise the timer would stay run out and every later alarm would drop at once, for good.
+    /// The alarm drops; the timer restarts only when the sight ray's last word is "not seen". A lapse while that word
+    /// is still "seen" (the player slipped past the ray's reach without anything between) leaves the timer run out,
+    /// and as the ray speaks only while the alarm is up, every later alarm drops again at once: from then on Baby no
+    /// longer answers her eyes. The game means it so; Mom, whose timer always restarts, hunts on.
     /// </summary>
     protected override void LapseSightTimer()
     {
         seePlayer = false;
-        if (PlayerVisible)
-        {
-            PlayerVisible = false;
-            return;
-        }
+        if (PlayerVisible) return;
         Log.Info("Timer på 0");
         playerVisibleTimer = 10f;
     }

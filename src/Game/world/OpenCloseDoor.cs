@@ -45,6 +45,15 @@ public sealed class OpenCloseDoor : Behaviour
         else if (other.CompareTag("Player")) Physics.IgnoreCollision(_leaf, other);
     }
 
+    /// <summary>
+    /// A player already standing in the doorway when the door first moves never enters its volume afterwards, and
+    /// would stay held by the leaf that swung into them; standing there counts as walking in.
+    /// </summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (DoorMoving && other.CompareTag("Player")) Physics.IgnoreCollision(_leaf, other);
+    }
+
     private void Break()
     {
         doorDead = true;

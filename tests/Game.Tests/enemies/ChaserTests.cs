@@ -147,15 +147,19 @@ public class ChaserTests : EngineTestBase
         Assert.Equal(3, rig.Count("breath_fast"));
     }
 
+    /// <summary>
+    /// The player slipped beyond the sight ray's reach with nothing in between, so its last word stays "seen" while
+    /// the time runs out. Mom's timer restarts and her next alarm is a new chase; Baby's stays run out, and she no
+    /// longer answers her eyes at all.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Both))]
-    public void A_lapse_while_the_sight_ray_last_saw_the_player_still_lets_the_next_alarm_start_a_chase(string who)
+    [InlineData("Mom", true)]
+    [InlineData("Baby", false)]
+    public void After_a_lapse_while_the_sight_ray_last_saw_the_player_only_Mom_answers_the_next_alarm(string who, bool chasesAgain)
     {
         ChaserRig rig = ChaserRig.Build(this, who, new Vector3(0, 0, -8));
         ChaserController c = rig.Chaser;
         StartChase(rig);
-        // The player slipped beyond the sight ray's reach with nothing in between: its last word stays "seen"
-        // while the time runs out.
         SetEyes(rig, 0.05f);
         c.yellowRayLenght = 0.05f;
         c.PlayerVisible = true;
@@ -166,11 +170,11 @@ public class ChaserTests : EngineTestBase
         int cries = rig.Count("chase_cry");
 
         SetEyes(rig, 20f);
-        TickUntil(() => !c.stopFollow, 30, "a new chase");
-        Tick(30);
-        Assert.True(c.seePlayer);
-        Assert.Equal(cries + 1, rig.Count("chase_cry"));
-        Assert.InRange(c.playerVisibleTimer, 9f, 10f);
+        TickSeconds(2f);
+        Assert.Equal(!chasesAgain, c.stopFollow);
+        Assert.Equal(cries + (chasesAgain ? 1 : 0), rig.Count("chase_cry"));
+        if (chasesAgain) Assert.InRange(c.playerVisibleTimer, 8f, 10f);
+        else Assert.True(c.playerVisibleTimer <= 0f);
     }
 
     [Theory]

@@ -172,7 +172,6 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
     public void Draw(World world)
     {
-        _audio.Pump(world.Time.UnscaledDeltaTime);
         Letterbox view = View;
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)

@@ -54,7 +54,8 @@ internal static class LitShaderSource
         Define("MOON", LitFeatures.Moon);
         Define("MOON_SHELTERED", LitFeatures.Moon | LitFeatures.MoonSheltered);
         head.Append(CultureInfo.InvariantCulture, $"#define MAX_POINTS {(features.HasFlag(LitFeatures.PointLights) ? MaxPointLights : 0)}\n");
-        head.Append(CultureInfo.InvariantCulture, $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n#define GAMMA {ToneCurve.Gamma:R}\n");
+        head.Append(CultureInfo.InvariantCulture, $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n");
+        head.Append(CultureInfo.InvariantCulture, $"#define ENCODE vec4({ToneCurve.EncodeRoot2:R}, {ToneCurve.EncodeRoot4:R}, {ToneCurve.EncodeRoot8:R}, {ToneCurve.EncodeLinear:R})\n");
         return head.Append(FragmentBody).ToString();
     }
 
@@ -130,6 +131,14 @@ internal static class LitShaderSource
         vec3 decode(vec3 c)
         {
             return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878);
+        }
+
+        // The screen's curve from square roots, as the game's tone curve fits it.
+        vec3 encode(vec3 x)
+        {
+            vec3 s = sqrt(x);
+            vec3 q = sqrt(s);
+            return max(ENCODE.x * s + ENCODE.y * q + ENCODE.z * sqrt(q) + ENCODE.w * x, 0.0);
         }
 
         // Straight below the knee, then a rational shoulder that approaches white without ever reaching it.
@@ -239,7 +248,7 @@ internal static class LitShaderSource
             vec3 c = albedo * light + emission;
         #endif
             // Encoded for the screen, with a little noise against banding in the dark gradients of the beam.
-            c = pow(tone(c), vec3(1.0 / GAMMA));
+            c = encode(tone(c));
             c += (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
             if (fogEnabled != 0)
             {

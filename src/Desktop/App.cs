@@ -107,10 +107,11 @@ public static class App
         using Stream? dumpStream = options.Dump is null ? null : CreateOutput(options.Dump);
         using StateDump? dump = dumpStream is null ? null : new StateDump(dumpStream);
         RunStats? stats = options.Stats ? new RunStats(world.Scenes) : null;
-        using var proof = new ProofTools(options, seed);
+        using var proof = new ProofTools(options, seed, output);
         var runner = new GameRunner(world, platform, new RunSettings
         {
-            Seconds = options.Seconds ?? (options.Headless ? OptionParser.DefaultHeadlessSeconds : null),
+            Seconds = options.Seconds ?? (options.Soak && options.Autoplay ? SoakTimeBox.SoakSeconds
+                : options.Headless ? OptionParser.DefaultHeadlessSeconds : null),
             Script = script,
             Dump = dump,
             Stats = stats,

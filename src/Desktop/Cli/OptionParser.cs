@@ -25,13 +25,16 @@ public static class OptionParser
                                      T down ID X Y | T move ID X Y | T up ID | T cancel ID | T tap X Y
                                      T key NAME down|up | T look H V | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
-                                     T dump LABEL | T shot FILE | T focus in|out
+                                     T dump LABEL | T shot FILE | T focus in|out | T pointer X Y|none
                                    T in unscaled seconds since start, pixels from the lower-left corner;
-                                   a look holds until the next look line ('look 0 0' lets go), as a key until its up
+                                   a look holds until the next look line ('look 0 0' lets go), as a key until its up;
+                                   a free mouse pointer rests where the last pointer line puts it
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --autoplay               the automated player plays; the run ends when it wins or dies, with one line
                                    saying how it ended
+          --attract                after a minute in the menu with no input the automated player takes over
+                                   until a key, click, touch or look (on by default in a window with no script)
           --soak                   one line at every return to the menu: heap after a full collection, objects,
                                    sounds; with --autoplay it plays game after game
           --record FILE            write the run's input as a script; with the same seed it replays the run
@@ -117,6 +120,7 @@ public static class OptionParser
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--soak": NoValue(); o = o with { Soak = true }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--attract": NoValue(); o = o with { Attract = true }; break;
                 case "--keep-running": NoValue(); o = o with { KeepRunning = true }; break;
                 case "--scene": o = o with { Scene = NonEmpty(name, Value()) }; break;
                 case "--script": o = o with { Script = NonEmpty(name, Value()) }; break;

@@ -41,6 +41,8 @@ public sealed record RunOptions
     public string? WriteIcon { get; init; }
     /// <summary>The automated player plays the game.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The automated player takes over after a minute in the menu with no input, even headless or with a script.</summary>
+    public bool Attract { get; init; }
     /// <summary>The player's options at start (null leaves the game's default); nothing of them is saved.</summary>
     public float? FieldOfView { get; init; }
     public bool InvertY { get; init; }

@@ -20,6 +20,7 @@ public sealed class StickKeys
     private readonly List<Joystick> _sticks = new();
     private Vector2 _landing;
     private float _reach;
+    private int _landedAtLoad;
 
     /// <param name="analog">A further push, x right and y forward, each −1..1 (a gamepad's stick); its length sets how far.</param>
     public void Apply(World world, Vector2 analog = default)
@@ -31,7 +32,9 @@ public sealed class StickKeys
 
         if (push == Vector2.Zero)
         {
-            if (held) input.TouchUp(FingerId);
+            // Held through a scene load, the finger would lift over whatever the new scene has there (a menu
+            // button where the stick was): it is cancelled instead, which taps nothing.
+            if (held) input.TouchUp(FingerId, canceled: world.Scenes.LoadTimes.Count != _landedAtLoad);
             return;
         }
 
@@ -46,6 +49,7 @@ public sealed class StickKeys
             // A knob's width away is past the stick's reach in every direction, so W gives full forward.
             _reach = rect.Width;
             input.TouchDown(FingerId, _landing + Vector2.Normalize(push) * (rect.Width * 0.5f - 1f));
+            _landedAtLoad = world.Scenes.LoadTimes.Count;
             return;
         }
 

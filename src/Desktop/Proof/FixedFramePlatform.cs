@@ -14,6 +14,8 @@ public sealed class FixedFramePlatform(IPlatform inner, int fps) : IPlatform
     public IPlatform Inner => inner;
 
     public bool QuitRequested => inner.QuitRequested;
+    public bool HasFocus => inner.HasFocus;
+    public Input.IGamepad? Gamepad => inner.Gamepad;
     public void RequestQuit() => inner.RequestQuit();
     public void Attach(World world) => inner.Attach(world);
 

@@ -1,23 +1,30 @@
 using System.Globalization;
+using Hollowmere.Desktop.Attract;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Platform;
+using Hollowmere.Desktop.Rendering;
 using Hollowmere.Desktop.Runner;
 
 namespace Hollowmere.Desktop.Proof;
 
-/// <summary>The hooks the command line asked for (a monkey, a recorder, a state log) and the files they write.</summary>
+/// <summary>
+/// The hooks the command line asked for (a monkey, a recorder, a state log) and the files they write, and the
+/// attract mode where it belongs.
+/// </summary>
 public sealed class ProofTools : IDisposable
 {
     private readonly List<TextWriter> _files = new();
 
-    public ProofTools(RunOptions options, int seed)
+    public ProofTools(RunOptions options, int seed, TextWriter output)
     {
         var hooks = new List<IRunHook>();
         // Drivers first, so the recorder sees their input.
+        if (AttractMode.Wanted(options)) hooks.Add(new AttractMode(() => new Autoplay(() => { }, playsOn: true)));
         if (options.Autoplay) hooks.Add(Autoplay = new Autoplay(() => _quit?.Invoke(), playsOn: options.Soak));
+        if (options.Soak && Autoplay is not null) hooks.Add(new SoakTimeBox(Autoplay));
         if (options.Monkey is int monkeySeed) hooks.Add(new Monkey(monkeySeed, options.MonkeyEvents, new PlayChecks(options.MonkeyFrameLimit)));
         if (options.Record is { } record) hooks.Add(new InputRecorder(Create(record), ReplayHeader(options, seed)));
-        if (options.Soak) hooks.Add(new SoakLog(Console.Out));
+        if (options.Soak) hooks.Add(_soak = new SoakLog(output));
         if (options.Hashes is { } hashes) hooks.Add(new HashLog(Create(hashes)));
         _hooks = hooks;
         _options = options;
@@ -27,6 +34,7 @@ public sealed class ProofTools : IDisposable
     public const string QuitIgnored = "the game asked to quit; the run plays on";
 
     private readonly List<IRunHook> _hooks;
+    private readonly SoakLog? _soak;
     private readonly RunOptions _options;
 
     public IReadOnlyList<IRunHook> Hooks => _hooks;
@@ -44,10 +52,19 @@ public sealed class ProofTools : IDisposable
         _quit = platform.RequestQuit;
         RaylibPlatform? window = platform as RaylibPlatform ?? (platform as FixedFramePlatform)?.Inner as RaylibPlatform;
         if (window is not null && _options.Monkey is int seed) _hooks.Insert(0, new WindowMonkey(seed, window));
+        if (window is not null && _soak is not null) _soak.Gpu = () => GpuResources.Counts;
     }
 
-    /// <summary>After the run: an automated game still going has timed out (its log says how it ended).</summary>
-    public void Finish(Engine.World world) => Autoplay?.TimeUp(world);
+    /// <summary>
+    /// After the run: an automated game still going has timed out (its log says how it ended), and a soak says
+    /// whether anything leaked; a leak fails the run.
+    /// </summary>
+    public void Finish(Engine.World world)
+    {
+        Autoplay?.TimeUp(world);
+        if (_soak is not null && !_soak.Finish(world.Scenes.LoadTimes.Count))
+            throw new PlayCheckException("soak: something grew from cycle to cycle; the lines above say what");
+    }
 
     /// <summary>Random taps find the quit dialog's yes sooner or later; a monkey run spends its whole budget anyway.</summary>
     public bool PlaysOnPastQuit { get; private init; }
@@ -83,6 +100,7 @@ public sealed class ProofTools : IDisposable
 
     public void Dispose()
     {
+        foreach (IRunHook hook in _hooks) (hook as IDisposable)?.Dispose();
         foreach (TextWriter file in _files)
         {
             try { file.Dispose(); }

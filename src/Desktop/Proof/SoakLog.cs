@@ -1,20 +1,24 @@
 using System.Globalization;
+using Hollowmere.Desktop.Rendering;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
-using Hollowmere.Engine.Audio;
-using Hollowmere.Engine.Navigation;
 
 namespace Hollowmere.Desktop.Proof;
 
 /// <summary>
-/// Counts what a long run keeps each time it comes back to the menu: the managed heap after a full collection,
-/// the objects, components, sound sources and voices alive, the navigation agents. A line a cycle; a leak shows as
-/// a column that grows.
+/// Counts what a long run keeps each time it comes back to the menu (see <see cref="SoakCounts"/>) and prints a line
+/// a cycle; a leak shows as a column that grows. At the end of the run <see cref="SoakVerdict"/> judges the cycles.
 /// </summary>
 public sealed class SoakLog(TextWriter output) : IRunHook
 {
     private int _loadsSeen;
-    private int _cycle;
+    private string? _scene;
+    private readonly List<SoakCounts> _cycles = new();
+
+    /// <summary>In a window: what its renderer holds on the graphics card.</summary>
+    public Func<GpuResourceCounts>? Gpu { get; set; }
+
+    public IReadOnlyList<SoakCounts> Cycles => _cycles;
 
     public void BeforeFrame(World world, double clock) { }
 
@@ -23,25 +27,27 @@ public sealed class SoakLog(TextWriter output) : IRunHook
         int loads = world.Scenes.LoadTimes.Count;
         if (loads == _loadsSeen) return;
         _loadsSeen = loads;
-        if (world.Scenes.ActiveScene != "Menu") return;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
-        int objects = 0, components = 0, sources = 0;
-        foreach (GameObject o in world.Objects.All)
-        {
-            if (o.IsDestroyed) continue;
-            objects++;
-            foreach (Component c in o.Components)
-            {
-                components++;
-                if (c is AudioSource) sources++;
-            }
-        }
-        int voices = world.TryGetSystem<AudioSystem>()?.Mixer.ActiveVoiceCount ?? 0;
-        int agents = world.TryGetSystem<NavigationSystem>()?.Agents.Count ?? 0;
+        // The first menu of the run is no return: the game's assets are not made yet, so it is no baseline either.
+        string? left = _scene;
+        _scene = world.Scenes.ActiveScene;
+        if (_scene != "Menu" || left is null) return;
+        SoakCounts c = SoakCounts.Take(world, Gpu?.Invoke());
+        _cycles.Add(c);
+        GpuResourceCounts g = c.Gpu;
+        string gpu = Gpu is null
+            ? $"held {g.Textures} textures, {g.Meshes} meshes"
+            : $"GPU {g.Textures} textures, {g.Meshes} meshes, {g.Shaders} shaders, {g.RenderTargets} render targets";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: cycle {++_cycle} at {clock:0.0} s, {loads} loads: heap {heap / 1024} KB, {objects} objects, {components} components, {sources} sound sources, {voices} voices, {agents} agents"));
+            $"soak: cycle {_cycles.Count} at {clock:0.0} s, {loads} loads: heap {c.HeapKilobytes} KB, {c.Objects} objects, {c.Components} components, {c.SoundSources} sound sources, {c.Voices} voices, {c.Agents} agents, {gpu}; {c.Holders} holders"));
         output.Flush();
+    }
+
+    /// <summary>Prints the verdict over every cycle; false when something leaked.</summary>
+    public bool Finish(int loads)
+    {
+        SoakVerdict verdict = SoakVerdict.Judge(_cycles);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {loads} loads, {_cycles.Count} cycles: {verdict.Text}"));
+        output.Flush();
+        return verdict.Passed;
     }
 }

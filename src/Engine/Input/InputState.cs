@@ -54,6 +54,9 @@ public sealed class InputState
     public bool GetKeyDown(string name) => _keysDown.Contains(name);
     public bool GetKeyUp(string name) => _keysUp.Contains(name);
 
+    /// <summary>Every key held now, by name.</summary>
+    public IReadOnlyCollection<string> KeysHeld => _keysHeld;
+
     /// <summary>A key that went down this frame, if any (waiting for the player to pick a key).</summary>
     public bool AnyKeyDown(out string name)
     {
@@ -127,6 +130,20 @@ public sealed class InputState
         Touch t = _touches[i];
         if (t.HasEnded) return;
         _touches[i] = t with { Phase = canceled ? TouchPhase.Canceled : TouchPhase.Ended };
+    }
+
+    /// <summary>
+    /// Takes back this frame's presses before anything reads them, as if they never came: fingers that landed are
+    /// cancelled, keys that went down are neither down nor held (their later release is no news), the back key is up.
+    /// A press that only wakes the game (from a screen saver, a demo) does nothing else.
+    /// </summary>
+    public void DropPresses()
+    {
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].Phase == TouchPhase.Began) _touches[i] = _touches[i] with { Phase = TouchPhase.Canceled };
+        foreach (string key in _keysDown) _keysHeld.Remove(key);
+        _keysDown.Clear();
+        BackKeyDown = false;
     }
 
     /// <summary>True if the finger is down (or lifted this frame).</summary>

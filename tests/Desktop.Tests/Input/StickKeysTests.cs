@@ -81,6 +81,36 @@ public sealed class StickKeysTests : EngineTestBase
     }
 
     [Fact]
+    public void A_walk_held_through_a_scene_load_lets_go_without_tapping_what_the_new_scene_has_there()
+    {
+        KeyDown("W");
+        Frame(2);
+        Vector2 at = Input.Touches.Single(t => t.FingerId == StickKeys.FingerId).Position;
+        // The menu after a death: a button where the stick was.
+        var taps = new List<Vector2>();
+        LoadScene("Menu", w => new GameObject(w, "Button").AddComponent<TapCounter>().Taps = taps);
+
+        KeyUp("W");
+        Frame(2);
+
+        Assert.False(Input.HasFinger(StickKeys.FingerId));
+        Assert.Empty(taps);
+        Assert.NotEqual(Vector2.Zero, at);
+    }
+
+    /// <summary>Notes every finger lifted, as a button under it would fire.</summary>
+    private sealed class TapCounter : Behaviour
+    {
+        public List<Vector2> Taps = null!;
+
+        protected override void Update()
+        {
+            foreach (Hollowmere.Engine.Input.Touch t in World.Input.Touches)
+                if (t.Phase == Hollowmere.Engine.Input.TouchPhase.Ended) Taps.Add(t.Position);
+        }
+    }
+
+    [Fact]
     public void The_walk_keys_are_the_ones_bound_and_the_arrows_stay()
     {
         KeyBindings.Rebind(KeyAction.WalkForward, "I");

@@ -148,4 +148,25 @@ public class InputStateTests : EngineTestBase
             Seen.Add($"{t.Phase} ({t.Position.X}, {t.Position.Y}) d({t.DeltaPosition.X}, {t.DeltaPosition.Y})");
         }
     }
+
+    [Fact]
+    public void DroppedPressesLeaveWhatWasAlreadyHeldAndTheirReleaseIsNoNews()
+    {
+        KeyDown("W");
+        TouchDown(0, 10, 10);
+        Tick();
+        KeyDown("Escape");
+        PressBackKey();
+        TouchDown(1, 500, 300);
+
+        Input.DropPresses();
+
+        Assert.Equal(["W"], Input.KeysHeld);
+        Assert.False(Input.GetKeyDown("Escape") || Input.BackKeyDown);
+        Assert.Equal([TouchPhase.Stationary, TouchPhase.Canceled], Input.Touches.Select(t => t.Phase));
+        Tick();
+        KeyUp("Escape");
+        Assert.False(Input.GetKeyUp("Escape"));
+        Assert.Equal([0], Input.Touches.Select(t => t.FingerId));
+    }
 }

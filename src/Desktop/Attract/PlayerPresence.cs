@@ -1,0 +1,37 @@
+using System.Numerics;
+using Hollowmere.Engine.Input;
+
+namespace Hollowmere.Desktop.Attract;
+
+/// <summary>
+/// Whether someone at the controls did anything this frame: a finger landing, moving or lifting, a key going down, the look axes pushed, the free pointer moved, the device tilted. Read before any automated driver adds
+/// its own input; the driver's leftovers (a look it holds, its fingers resting) are told apart by what the input
+/// was when the last frame ended.
+/// </summary>
+internal sealed class PlayerPresence
+{
+    private Vector2 _look;
+    private Vector2? _pointer;
+    private Vector3 _tilt = new(0, 0, -1);
+
+    public bool Seen(InputState input)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).Phase != TouchPhase.Stationary) return true;
+        if (input.AnyKeyDown(out _) || input.BackKeyDown) return true;
+        // A platform that reports the mouse writes the axes every frame, 0 while it rests: only a push counts.
+        var look = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
+        if (look != Vector2.Zero && look != _look) return true;
+        // The pointer appears when the cursor is freed; only a move once it is there counts.
+        if (input.PointerPosition is Vector2 pointer && _pointer is Vector2 before && pointer != before) return true;
+        return input.Acceleration != _tilt;
+    }
+
+    /// <summary>Remembers the input as the frame leaves it, driver's input included.</summary>
+    public void Settle(InputState input)
+    {
+        _look = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
+        _pointer = input.PointerPosition;
+        _tilt = input.Acceleration;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Hollowmere.Desktop.Attract;
+using Hollowmere.Engine.Input;
+
+namespace Hollowmere.Desktop.Tests.Attract;
+
+/// <summary>What counts as someone at the controls, against what a driver or an idle platform leaves in the input.</summary>
+public sealed class PlayerPresenceTests
+{
+    private static readonly Dictionary<string, (Action<InputState> Frame, bool Seen)> Cases = new()
+    {
+        ["a finger lands"] = (i => i.TouchDown(0, new Vector2(5, 5)), true),
+        ["a resting finger moves"] = (i => i.TouchMove(3, new Vector2(9, 9)), true),
+        ["a key goes down"] = (i => i.KeyDown("Space"), true),
+        ["the back key"] = (i => i.PressBackKey(), true),
+        ["the look is pushed"] = (i => i.SetAxis(LookController.HorizontalAxis, -0.2f), true),
+        ["the free pointer moves"] = (i => i.PointerPosition = new Vector2(101, 50), true),
+        ["the device tilts"] = (i => i.Acceleration = new Vector3(0.3f, 0, -0.9f), true),
+        ["a finger rests"] = (_ => { }, false),
+        ["the driver's look holds"] = (i => i.SetAxis(LookController.HorizontalAxis, 2f), false),
+        ["a resting mouse writes no look"] = (i => i.SetAxis(LookController.HorizontalAxis, 0f), false),
+        ["the pointer stays put"] = (i => i.PointerPosition = new Vector2(100, 50), false),
+    };
+
+    public static TheoryData<string> Names => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void OnlyWhatAPlayerDoesCounts(string name)
+    {
+        var input = new InputState();
+        var presence = new PlayerPresence();
+        // The frame before: a driver's finger down and its look pushed, the free pointer at rest.
+        input.TouchDown(3, new Vector2(1, 1));
+        input.SetAxis(LookController.HorizontalAxis, 2f);
+        input.PointerPosition = new Vector2(100, 50);
+        input.EndFrame();
+        presence.Settle(input);
+
+        Cases[name].Frame(input);
+
+        Assert.Equal(Cases[name].Seen, presence.Seen(input));
+    }
+}

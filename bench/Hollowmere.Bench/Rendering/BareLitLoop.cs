@@ -35,8 +35,6 @@ internal sealed unsafe class BareLitLoop : IDisposable
     private readonly Vector3[] _pointPos = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
     private readonly float[] _pointRange = new float[LitShaderSource.MaxPointLights];
-    private Vector3 _sentEmission;
-    private float _sentTiling, _sentSpecular;
 
     public BareLitLoop(World world, int width, int height)
     {
@@ -54,7 +52,8 @@ internal sealed unsafe class BareLitLoop : IDisposable
         _bounds = merged.Select(m => m.Bounds).ToArray();
         _distances = new float[_meshes.Length];
         _order = new int[_meshes.Length];
-        _lit = new LitShader(pointLights: _points.Length > 0, shadows: false);
+        // The variant the renderer picks for these lights: the torch and the lamps, no moon, matt surfaces.
+        _lit = new LitShader(LitFeatures.Spot | (_points.Length > 0 ? LitFeatures.PointLights : LitFeatures.None));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
         _target = Raylib.LoadRenderTexture(width, height);
@@ -76,17 +75,11 @@ internal sealed unsafe class BareLitLoop : IDisposable
         Array.Sort(_distances, _order, 0, visible);
         Rlgl.SetMatrixProjection(RaylibConvert.ProjectionMatrix(_camera, aspect));
         Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(_camera));
-        _sentEmission = new Vector3(float.NaN);
-        _sentTiling = _sentSpecular = float.NaN;
         for (int i = 0; i < visible; i++)
         {
             EngineMaterial m = _materials[_order[i]];
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(m.Color);
-            // Sent only when they change, as the renderer does.
-            Vector3 emission = ToneCurve.Decode(m.Emission);
-            if (emission != _sentEmission) SetVec3(_lit.Emission, _sentEmission = emission);
-            if (m.Tiling != _sentTiling) SetFloat(_lit.Tiling, _sentTiling = m.Tiling);
-            if (m.Specular != _sentSpecular) SetFloat(_lit.Specular, _sentSpecular = m.Specular);
+            _lit.SetMaterial(m);
             Raylib.DrawMesh(_meshes[_order[i]], _material, Matrix4x4.Identity);
         }
         DrawCalls = visible;
@@ -117,10 +110,6 @@ internal sealed unsafe class BareLitLoop : IDisposable
         SetInt(_lit.FogEnabled, settings.Fog ? 1 : 0);
         SetVec3(_lit.FogColor, RaylibConvert.ToVector3(settings.FogColor));
         SetFloat(_lit.FogDensity, settings.FogDensity);
-        SetInt(_lit.Held, 0);
-        SetVec3(_lit.HeldKeyDir, _camera.Transform.Forward);
-        SetVec3(_lit.HeldKeyColor, Vector3.Zero);
-        SetVec3(_lit.HeldRimColor, Vector3.Zero);
         SetInt(_lit.PointCount, _points.Length);
         for (int i = 0; i < _points.Length; i++)
         {
@@ -131,7 +120,6 @@ internal sealed unsafe class BareLitLoop : IDisposable
         fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_lit.Shader, _lit.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
         fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_lit.Shader, _lit.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
         fixed (float* r = _pointRange) Raylib.SetShaderValueV(_lit.Shader, _lit.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
-        SetInt(_lit.SpotEnabled, 1);
         (Vector3 origin, float spotRange, Vector3 spotColor) = _lit.SetSpot(_spot, _camera);
         return (origin, spotRange, Max(spotColor), Max(ambient));
     }
@@ -169,9 +157,9 @@ internal sealed unsafe class BareLitLoop : IDisposable
 
     private static float Max(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Vec3);
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Float);
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Int);
+    private void SetVec3(int loc, Vector3 v) => _lit.SetVec3(loc, v);
+    private void SetFloat(int loc, float v) => _lit.SetFloat(loc, v);
+    private void SetInt(int loc, int v) => _lit.SetInt(loc, v);
 
     public void Dispose()
     {

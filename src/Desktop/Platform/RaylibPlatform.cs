@@ -38,7 +38,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private readonly RaylibGamepad _gamepad = new();
     private readonly Func<Vector2, bool> _offLimits;
     private World? _world;
-    private Raylib_cs.Texture2D _shown;
+    private RenderTexture2D _shown;
     private bool _captured;
     private bool _hasFrame;
     private bool _quit;
@@ -203,14 +203,15 @@ public sealed unsafe class RaylibPlatform : IPlatform
         // Window events are pumped by the end of the frame, so it runs even with nothing to show.
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        if (visible)
+        if (visible && FrameBlit.Fits(view)) FrameBlit.ToWindow(_shown, view);
+        else if (visible)
         {
             // Translucent GUI lowered the texture's alpha; copy it opaquely or the window's black shows through.
             Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.Custom);
             var source = new Rectangle(0, 0, _options.Width, -_options.Height);
             var dest = new Rectangle(view.X, view.Y, view.Width, view.Height);
-            Raylib.DrawTexturePro(_shown, source, dest, Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(_shown.Texture, source, dest, Vector2.Zero, 0, Color.White);
             Raylib.EndBlendMode();
         }
         Raylib.EndDrawing();
@@ -230,7 +231,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         {
             throw new ScreenshotException($"{path}: cannot write the screenshot: {e.Message}");
         }
-        Image image = Raylib.LoadImageFromTexture(_shown);
+        Image image = Raylib.LoadImageFromTexture(_shown.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib.ExportImage(image, full);

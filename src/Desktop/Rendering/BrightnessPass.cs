@@ -40,10 +40,10 @@ internal sealed unsafe class BrightnessPass : IDisposable
         _brightnessAt = Raylib.GetShaderLocation(_shader, "brightness");
     }
 
-    /// <summary>The texture to show for a frame drawn into <paramref name="frame"/>: the frame itself at brightness 1.</summary>
-    public Texture2D Apply(RenderTexture2D frame, float brightness)
+    /// <summary>The target to show for a frame drawn into <paramref name="frame"/>: the frame itself at brightness 1.</summary>
+    public RenderTexture2D Apply(RenderTexture2D frame, float brightness)
     {
-        if (MathF.Abs(brightness - 1f) < 1e-3f) return frame.Texture;
+        if (MathF.Abs(brightness - 1f) < 1e-3f) return frame;
         float b = brightness;
         Raylib.BeginTextureMode(_shown);
         Raylib.SetShaderValue(_shader, _brightnessAt, &b, ShaderUniformDataType.Float);
@@ -54,7 +54,7 @@ internal sealed unsafe class BrightnessPass : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        return _shown.Texture;
+        return _shown;
     }
 
     public void Dispose()

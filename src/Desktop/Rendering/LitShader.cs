@@ -5,33 +5,41 @@ using Raylib_cs;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// One compiled variant of the surface shader and where its uniforms live. The spot's cookie, the shadow map and the
-/// moon's shelter map ride in the material's specular, normal and occlusion slots, whose sampler locations are
-/// pointed at them.
+/// One compiled variant of the surface shader, where its uniforms live, and what was last sent to them. The spot's
+/// cookie, the shadow map and the moon's shelter map ride in the material's specular, normal and occlusion slots,
+/// whose sampler locations are pointed at them. A uniform the variant leaves out has no location, and what is sent
+/// to it is dropped.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public readonly Shader Shader;
-    public readonly int Tiling, Emission, Specular, Ambient, ViewPos, Held, HeldKeyDir, HeldKeyColor, HeldRimColor,
-        SpotEnabled, SpotPos, SpotDir, SpotRight, SpotUp, SpotColor, SpotRange, SpotCosInner, SpotCosCore, SpotCosSpill,
+    public readonly LitFeatures Features;
+    public readonly int Tiling, Emission, Specular, Ambient, ViewPos, HeldKeyDir, HeldKeyColor, HeldRimColor,
+        SpotPos, SpotDir, SpotRight, SpotUp, SpotColor, SpotRange, SpotCosInner, SpotCosCore, SpotCosSpill,
         SpotCosOuter, SpotSpill, SpotTanOuter, ShadowMatrix, ShadowSize, ShadowTexelAt1m, ShadowNear, ShadowFar,
-        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity, MoonDir, MoonColor, MoonLookup, ShelterCorner,
+        PointCount, PointPos, PointColor, PointRange, FogEnabled, FogColor, FogDensity, MoonDir, MoonColor, ShelterCorner,
         ShelterExtent;
 
-    public LitShader(bool pointLights, bool shadows)
+    /// <summary>The frame whose uniforms this variant holds; each variant keeps its own.</summary>
+    public int Frame = -1;
+
+    // What the material uniforms hold now, so unchanged values are not sent again.
+    private Vector3 _sentEmission = new(float.NaN);
+    private float _sentTiling = float.NaN, _sentSpecular = float.NaN;
+
+    public LitShader(LitFeatures features)
     {
-        Shader s = Shader = GpuResources.LoadShader(LitShaderSource.Vertex, LitShaderSource.Fragment(pointLights, shadows));
+        Features = features;
+        Shader s = Shader = GpuResources.LoadShader(LitShaderSource.Vertex, LitShaderSource.Fragment(features));
         int At(string name) => Raylib.GetShaderLocation(s, name);
         Tiling = At("tiling");
         Emission = At("emission");
         Specular = At("specular");
         Ambient = At("ambient");
         ViewPos = At("viewPos");
-        Held = At("held");
         HeldKeyDir = At("heldKeyDir");
         HeldKeyColor = At("heldKeyColor");
         HeldRimColor = At("heldRimColor");
-        SpotEnabled = At("spotEnabled");
         SpotPos = At("spotPos");
         SpotDir = At("spotDir");
         SpotRight = At("spotRight");
@@ -58,12 +66,24 @@ internal sealed unsafe class LitShader : IDisposable
         FogDensity = At("fogDensity");
         MoonDir = At("moonDir");
         MoonColor = At("moonColor");
-        MoonLookup = At("moonLookup");
         ShelterCorner = At("shelterCorner");
         ShelterExtent = At("shelterExtent");
         s.Locs[(int)ShaderLocationIndex.MapSpecular] = At("spotCookie");
         s.Locs[(int)ShaderLocationIndex.MapNormal] = At("shadowMap");
         s.Locs[(int)ShaderLocationIndex.MapOcclusion] = At("shelterMap");
+    }
+
+    /// <summary>The variant for a surface of this material under these lights.</summary>
+    public static LitFeatures For(Engine.Rendering.Material material, LitFeatures lights) =>
+        material.Specular > 0 ? lights | LitFeatures.Glint : lights;
+
+    /// <summary>A material's colour-independent uniforms, each sent only when it changed.</summary>
+    public void SetMaterial(Engine.Rendering.Material material)
+    {
+        Vector3 emission = ToneCurve.Decode(material.Emission);
+        if (emission != _sentEmission) SetVec3(Emission, _sentEmission = emission);
+        if (material.Tiling != _sentTiling) SetFloat(Tiling, _sentTiling = material.Tiling);
+        if (material.Specular != _sentSpecular) SetFloat(Specular, _sentSpecular = material.Specular);
     }
 
     /// <summary>Writes the torch's cone, colour and reach; returns where its light starts, how far it reaches and its linear colour.</summary>
@@ -87,9 +107,11 @@ internal sealed unsafe class LitShader : IDisposable
         return (origin, range, color);
     }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    public void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
 
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    public void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+
+    public void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
 
     public void Dispose() => GpuResources.Unload(Shader);
 }

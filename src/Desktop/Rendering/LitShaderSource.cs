@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Hollowmere.Desktop.Rendering;
 
@@ -41,13 +42,21 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>
-    /// The fragment shader with or without point lights and shadows: on a software renderer even a loop that ends
-    /// at once, or a branch never taken, costs a good part of the frame, so what a frame lacks is compiled out.
-    /// </summary>
-    public static string Fragment(bool pointLights, bool shadows) => string.Create(CultureInfo.InvariantCulture,
-        $"#version 330\n#define MAX_POINTS {(pointLights ? MaxPointLights : 0)}\n#define SHADOWS {(shadows ? 1 : 0)}\n"
-        + $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n#define GAMMA {ToneCurve.Gamma:R}\n") + FragmentBody;
+    /// <summary>The fragment shader holding only what <paramref name="features"/> asks for.</summary>
+    public static string Fragment(LitFeatures features)
+    {
+        var head = new StringBuilder("#version 330\n");
+        void Define(string name, LitFeatures feature) => head.Append("#define ").Append(name).Append(features.HasFlag(feature) ? " 1\n" : " 0\n");
+        Define("SPOT", LitFeatures.Spot);
+        Define("SHADOWS", LitFeatures.Spot | LitFeatures.Shadows);
+        Define("GLINT", LitFeatures.Glint);
+        Define("HELD", LitFeatures.Held);
+        Define("MOON", LitFeatures.Moon);
+        Define("MOON_SHELTERED", LitFeatures.Moon | LitFeatures.MoonSheltered);
+        head.Append(CultureInfo.InvariantCulture, $"#define MAX_POINTS {(features.HasFlag(LitFeatures.PointLights) ? MaxPointLights : 0)}\n");
+        head.Append(CultureInfo.InvariantCulture, $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n#define GAMMA {ToneCurve.Gamma:R}\n");
+        return head.Append(FragmentBody).ToString();
+    }
 
     private const string FragmentBody = """
         in vec3 fragPosition;
@@ -61,7 +70,7 @@ internal static class LitShaderSource
         uniform float specular;
         uniform vec3 ambient;
         uniform vec3 viewPos;
-        uniform int spotEnabled;
+        #if SPOT
         uniform vec3 spotPos;
         uniform vec3 spotDir;
         uniform vec3 spotRight;
@@ -75,6 +84,7 @@ internal static class LitShaderSource
         uniform float spotSpill;
         uniform float spotTanOuter;
         uniform sampler2D spotCookie;
+        #endif
         #if SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 shadowMatrix;
@@ -89,16 +99,20 @@ internal static class LitShaderSource
         uniform vec3 pointColor[MAX_POINTS];
         uniform float pointRange[MAX_POINTS];
         #endif
-        uniform int held;
+        #if HELD
         uniform vec3 heldKeyDir;
         uniform vec3 heldKeyColor;
         uniform vec3 heldRimColor;
+        #endif
+        #if MOON
         uniform vec3 moonDir;
         uniform vec3 moonColor;
-        uniform int moonLookup;
+        #endif
+        #if MOON_SHELTERED
         uniform sampler2D shelterMap;
         uniform vec3 shelterCorner;
         uniform vec3 shelterExtent;
+        #endif
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -126,30 +140,32 @@ internal static class LitShaderSource
         }
 
         #if SHADOWS
-        float linearDepth(float d)
+        // The map's stored depth for a distance along the light's axis.
+        float storedDepth(float z)
         {
-            return 2.0 * shadowNear * shadowFar / (shadowFar + shadowNear - (2.0 * d - 1.0) * (shadowFar - shadowNear));
+            return ((shadowFar + shadowNear) - 2.0 * shadowNear * shadowFar / z) / (shadowFar - shadowNear) * 0.5 + 0.5;
         }
 
-        // Bilinear percentage-closer filtering over the four nearest texels. The lookup point is pushed out along
-        // the normal by about a texel at that distance, which keeps lit faces free of acne without a depth bias
-        // large enough to lift shadows off their casters.
+        // Bilinear percentage-closer filtering over the four nearest texels, fetched unfiltered and compared with
+        // this point's depth turned once into the map's terms. The lookup point is pushed out along the normal by
+        // about a texel at that distance, which keeps lit faces free of acne without a depth bias large enough to
+        // lift shadows off their casters.
         float shadowAt(vec3 n, float dist)
         {
             float texel = shadowTexelAt1m * dist;
             vec4 lp = shadowMatrix * vec4(fragPosition + n * (1.5 * texel), 1.0);
-            if (lp.w <= shadowNear) return 1.0;
-            vec2 uv = lp.xy / lp.w * 0.5 + 0.5;
-            float depth = lp.w - 0.5 * texel;
-            vec2 st = uv * shadowSize - 0.5;
+            float depth = storedDepth(max(lp.w - 0.5 * texel, shadowNear));
+            vec2 st = (lp.xy / max(lp.w, shadowNear) * 0.5 + 0.5) * shadowSize - 0.5;
             vec2 f = fract(st);
-            vec2 base = (floor(st) + 0.5) / shadowSize;
-            float step = 1.0 / shadowSize;
-            float s00 = depth <= linearDepth(texture(shadowMap, base).r) ? 1.0 : 0.0;
-            float s10 = depth <= linearDepth(texture(shadowMap, base + vec2(step, 0.0)).r) ? 1.0 : 0.0;
-            float s01 = depth <= linearDepth(texture(shadowMap, base + vec2(0.0, step)).r) ? 1.0 : 0.0;
-            float s11 = depth <= linearDepth(texture(shadowMap, base + vec2(step, step)).r) ? 1.0 : 0.0;
-            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            ivec2 last = ivec2(int(shadowSize) - 1);
+            ivec2 p0 = clamp(ivec2(floor(st)), ivec2(0), last);
+            ivec2 p1 = min(p0 + 1, last);
+            float s00 = step(depth, texelFetch(shadowMap, p0, 0).r);
+            float s10 = step(depth, texelFetch(shadowMap, ivec2(p1.x, p0.y), 0).r);
+            float s01 = step(depth, texelFetch(shadowMap, ivec2(p0.x, p1.y), 0).r);
+            float s11 = step(depth, texelFetch(shadowMap, p1, 0).r);
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return lp.w <= shadowNear ? 1.0 : lit;
         }
         #endif
 
@@ -162,56 +178,50 @@ internal static class LitShaderSource
             vec3 v = toEye * inversesqrt(max(dot(toEye, toEye), 1e-8));
             vec3 light = ambient;
             vec3 glint = vec3(0.0);
-            if (held != 0)
-            {
-                // The torch in the hand: a key from above and to the left, and a rim that outlines it.
-                float key = max(dot(n, heldKeyDir), 0.0);
-                light += heldKeyColor * key;
-                glint += heldKeyColor * (pow(max(dot(n, normalize(heldKeyDir + v)), 0.0), 40.0) * step(0.0001, key));
-                float rim = 1.0 - max(dot(n, v), 0.0);
-                light += heldRimColor * (rim * rim * rim);
-            }
-            // Most of the screen lies outside the beam or beyond its reach: skip the cone there.
-            else if (spotEnabled != 0)
-            {
-                vec3 toLight = spotPos - fragPosition;
-                float dist2 = dot(toLight, toLight);
-                if (dist2 < spotRange * spotRange)
-                {
-                    float inv = inversesqrt(max(dist2, 1e-8));
-                    vec3 l = toLight * inv;
-                    float along = dot(-l, spotDir);
-                    float facing = dot(n, l);
-                    if (along > spotCosOuter && facing > 0.0)
-                    {
-                        float core = smoothstep(spotCosCore, spotCosInner, along);
-                        float profile = smoothstep(spotCosOuter, spotCosSpill, along) * mix(spotSpill, 1.0, core);
-                        vec2 cookieUv = vec2(dot(-l, spotRight), dot(-l, spotUp)) / (along * spotTanOuter) * 0.5 + 0.5;
-                        profile *= texture(spotCookie, cookieUv).r;
-                        float strength = profile * falloff(dist2, spotRange);
-        #if SHADOWS
-                        strength *= shadowAt(n, dist2 * inv);
+        #if HELD
+            // The torch in the hand: a key from above and to the left, and a rim that outlines it.
+            float key = max(dot(n, heldKeyDir), 0.0);
+            light += heldKeyColor * key;
+        #if GLINT
+            glint += heldKeyColor * (pow(max(dot(n, normalize(heldKeyDir + v)), 0.0), 40.0) * step(0.0001, key));
         #endif
-                        vec3 radiance = spotColor * strength;
-                        light += radiance * facing;
-                        if (specular > 0.0) glint += radiance * pow(max(dot(n, normalize(l + v)), 0.0), 48.0);
-                    }
-                }
-            }
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            light += heldRimColor * (rim * rim * rim);
+        #endif
+        #if SPOT
+            // The cone without branches: a software renderer works out both sides of one anyway.
+            vec3 toLight = spotPos - fragPosition;
+            float dist2 = dot(toLight, toLight);
+            float inv = inversesqrt(max(dist2, 1e-8));
+            vec3 l = toLight * inv;
+            float along = dot(-l, spotDir);
+            float facing = max(dot(n, l), 0.0);
+            float core = smoothstep(spotCosCore, spotCosInner, along);
+            float profile = smoothstep(spotCosOuter, spotCosSpill, along) * mix(spotSpill, 1.0, core);
+            // The cookie is seen magnified: its top level, read without working out which level to take.
+            vec2 cookieUv = vec2(dot(-l, spotRight), dot(-l, spotUp)) / (max(along, 0.01) * spotTanOuter) * 0.5 + 0.5;
+            profile *= textureLod(spotCookie, cookieUv, 0.0).r;
+            float strength = profile * falloff(dist2, spotRange);
+        #if SHADOWS
+            strength *= shadowAt(n, dist2 * inv);
+        #endif
+            vec3 radiance = spotColor * strength;
+            light += radiance * facing;
+        #if GLINT
+            glint += radiance * (pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * step(0.0001, facing));
+        #endif
+        #endif
+        #if MOON
             // The moon, low and cold, on what lies open to the sky: looked up a little off the surface, so the
             // outer face of a wall finds the open ground beside it and the inner face the roofed room.
-            // A mesh wholly open to the sky skips the lookup.
-            if (held == 0 && moonColor.b > 0.0)
-            {
-                float open = 1.0;
-                if (moonLookup != 0)
-                {
-                    vec3 probe = fragPosition + n * 0.3;
-                    float roof = shelterCorner.y + texture(shelterMap, (probe.xz - shelterCorner.xz) / shelterExtent.xz).r * shelterExtent.y;
-                    open = step(roof, fragPosition.y);
-                }
-                light += moonColor * (open * (0.3 + 0.7 * max(dot(n, moonDir), 0.0)));
-            }
+            float open = 1.0;
+        #if MOON_SHELTERED
+            vec3 probe = fragPosition + n * 0.3;
+            float roof = shelterCorner.y + textureLod(shelterMap, (probe.xz - shelterCorner.xz) / shelterExtent.xz, 0.0).r * shelterExtent.y;
+            open = step(roof, fragPosition.y);
+        #endif
+            light += moonColor * (open * (0.3 + 0.7 * max(dot(n, moonDir), 0.0)));
+        #endif
         #if MAX_POINTS > 0
             for (int i = 0; i < MAX_POINTS; i++)
             {
@@ -223,7 +233,11 @@ internal static class LitShaderSource
                 light += pointColor[i] * (max(dot(n, toLight * inv), 0.0) * falloff(dist2, pointRange[i]));
             }
         #endif
+        #if GLINT
             vec3 c = albedo * light + glint * specular + emission;
+        #else
+            vec3 c = albedo * light + emission;
+        #endif
             // Encoded for the screen, with a little noise against banding in the dark gradients of the beam.
             c = pow(tone(c), vec3(1.0 / GAMMA));
             c += (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;

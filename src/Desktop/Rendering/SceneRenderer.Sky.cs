@@ -11,8 +11,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly SkyPass _sky = new();
     // The most the moon adds to any surface this frame, in linear light, for the fog culling's estimate.
     private float _moonMax;
-    private Vector3 _moonLight;
-    private int _sentMoon;
+    private Vector3 _moonLight, _moonDirection, _shelterCorner, _shelterExtent;
     private NightSky? _nightSky;
     // Which merged static parts the moon may reach, for the shelter map they were worked out against.
     private readonly List<MoonReach> _staticMoonlit = new();
@@ -24,42 +23,47 @@ internal sealed unsafe partial class SceneRenderer
     private const float ShelterProbe = 0.3f;
 
     /// <summary>The moon's light, direction and shelter map for this frame; no light at all while the sky is off.</summary>
-    private void SetMoonUniforms(NightSky sky)
+    private void PrepareMoon(NightSky sky)
     {
         bool moon = sky.Enabled && FogCutoff.MaxChannel(sky.MoonLight) > 0;
         Vector3 light = moon ? ToneCurve.Decode(sky.MoonLight) : Vector3.Zero;
         _moonMax = MathF.Max(light.X, MathF.Max(light.Y, light.Z));
         _moonLight = light;
-        _sentMoon = -1;
-        SetVec3(_lit.MoonDir, sky.MoonDirection.LengthSquared() > 0 ? Vector3.Normalize(sky.MoonDirection) : Vector3.UnitY);
+        _moonDirection = sky.MoonDirection.LengthSquared() > 0 ? Vector3.Normalize(sky.MoonDirection) : Vector3.UnitY;
         ref MaterialMap slot = ref _material.Maps[(int)MaterialMapIndex.Occlusion];
         if (moon && sky.Shelter is { } shelter)
         {
             slot.Texture = _textures.Get(shelter);
-            SetVec3(_lit.ShelterCorner, sky.ShelterCorner);
-            SetVec3(_lit.ShelterExtent, sky.ShelterExtent);
+            _shelterCorner = sky.ShelterCorner;
+            _shelterExtent = sky.ShelterExtent;
         }
         else
         {
             // Without a map the moon reaches everywhere: a white texel read as a roof far below the world.
             slot.Texture = _white;
-            SetVec3(_lit.ShelterCorner, new Vector3(0, -1e6f, 0));
-            SetVec3(_lit.ShelterExtent, new Vector3(1, 0, 1));
+            _shelterCorner = new Vector3(0, -1e6f, 0);
+            _shelterExtent = new Vector3(1, 0, 1);
         }
     }
 
-    /// <summary>
-    /// The moon's light for the next mesh: none for one wholly under a roof, and no shelter lookup for one wholly
-    /// open to the sky. On a software renderer the lookup is most of the moon's cost.
-    /// </summary>
-    private void SendMoon(MoonReach reach)
+    private void SendMoon(LitShader lit)
     {
-        int moon = (int)reach;
-        if (moon == _sentMoon) return;
-        SetVec3(_lit.MoonColor, reach == MoonReach.None ? Vector3.Zero : _moonLight);
-        SetInt(_lit.MoonLookup, reach == MoonReach.Some ? 1 : 0);
-        _sentMoon = moon;
+        lit.SetVec3(lit.MoonColor, _moonLight);
+        lit.SetVec3(lit.MoonDir, _moonDirection);
+        lit.SetVec3(lit.ShelterCorner, _shelterCorner);
+        lit.SetVec3(lit.ShelterExtent, _shelterExtent);
     }
+
+    /// <summary>
+    /// The moon's part of the variant for a mesh: none for one wholly under a roof, and no shelter lookup for one
+    /// wholly open to the sky. On a software renderer the lookup is most of the moon's cost.
+    /// </summary>
+    private static LitFeatures MoonFeatures(MoonReach reach) => reach switch
+    {
+        MoonReach.All => LitFeatures.Moon,
+        MoonReach.Some => LitFeatures.Moon | LitFeatures.MoonSheltered,
+        _ => LitFeatures.None,
+    };
 
     private MoonReach MoonReachOf(in Bounds3 bounds) => _moonMax > 0 ? _nightSky!.ReachOf(bounds, ShelterProbe) : MoonReach.None;
 

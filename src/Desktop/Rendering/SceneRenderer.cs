@@ -34,10 +34,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;
-    private readonly LitShader[] _variants = new LitShader[4];
+    private readonly LitVariants _variants = new();
     private readonly ShadowMap _shadow = new();
-    // The variant drawing this frame.
-    private LitShader _lit;
+    // The variant drawing now, and the lights every variant of this frame shares.
+    private LitShader? _lit;
+    private LitFeatures _lights;
+    private int _frame;
     private RlMaterial _material;
     private readonly RlTexture _white;
     private readonly NavigationDebugView _navigationView = new();
@@ -54,11 +56,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Vector3 _spotOrigin;
     private int _pointCount;
 
-    // What the shader holds now, so unchanged values are not sent again.
-    private Vector3 _sentEmission;
-    private float _sentTiling, _sentSpecular;
-    private int _sentSpot, _sentHeld;
-    private bool _spotOn;
+    // What every variant drawing this frame is sent when it first draws.
+    private Camera? _camera;
+    private Light? _spot;
+    private RenderSettings? _settings;
+    private Vector3 _ambient;
 
     private readonly Vector3[] _pointPos = new Vector3[LitShaderSource.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShaderSource.MaxPointLights];
@@ -70,12 +72,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
-        for (int i = 0; i < _variants.Length; i++) _variants[i] = new LitShader(pointLights: (i & 1) != 0, shadows: (i & 2) != 0);
-        _lit = _variants[0];
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
-        ForgetSent();
     }
 
     /// <summary>Meshes drawn last frame (merged parts count once each), shadow casters included.</summary>
@@ -90,6 +88,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        _frame++;
         RenderSettings settings = world.GetSystem<RenderSettings>();
         Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.Fog ? settings.FogColor : settings.Background));
         Camera? camera = Camera.Drawn(world);
@@ -100,13 +99,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RefreshStatic(scene);
         Light? spot = GatherLights(scene, camera);
         bool shadows = spot is not null && spot.Shadows && settings.Shadows && ShadowsAllowed && _shadow.Ready;
-        UseVariant(_variants[(_pointCount > 0 ? 1 : 0) | (shadows ? 2 : 0)]);
+        _lights = (spot is null ? LitFeatures.None : LitFeatures.Spot) | (shadows ? LitFeatures.Shadows : LitFeatures.None)
+            | (_pointCount > 0 ? LitFeatures.PointLights : LitFeatures.None);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         if (shadows) DrawShadowMap(scene, spot!, camera, width, height);
-        SetFrameUniforms(spot, camera, settings, shadows);
+        PrepareFrame(spot, camera, settings, shadows);
         NightSky sky = world.GetSystem<NightSky>();
-        SetMoonUniforms(sky);
+        PrepareMoon(sky);
         _nightSky = sky;
         CollectVisible(scene, camera, settings, aspect);
 
@@ -295,37 +295,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawMesh(in DrawItem item)
     {
         EngineMaterial material = item.Material;
+        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights) : _lights | MoonFeatures(item.Moonlit);
+        LitShader lit = _variants.Get(LitShader.For(material, lights));
+        if (!ReferenceEquals(lit, _lit))
+        {
+            _lit = lit;
+            _material.Shader = lit.Shader;
+        }
+        if (lit.Frame != _frame) SendFrame(lit);
+        lit.SetMaterial(material);
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = material.MainTexture is null ? _white : _textures.Get(material.MainTexture);
         _material.Maps[(int)MaterialMapIndex.Diffuse].Color = RaylibConvert.ToRaylib(material.Color);
-        Vector3 emission = ToneCurve.Decode(material.Emission);
-        if (emission != _sentEmission)
-        {
-            SetVec3(_lit.Emission, emission);
-            _sentEmission = emission;
-        }
-        if (material.Tiling != _sentTiling)
-        {
-            SetFloat(_lit.Tiling, material.Tiling);
-            _sentTiling = material.Tiling;
-        }
-        if (material.Specular != _sentSpecular)
-        {
-            SetFloat(_lit.Specular, material.Specular);
-            _sentSpecular = material.Specular;
-        }
-        int held = item.Carried ? 1 : 0;
-        if (held != _sentHeld)
-        {
-            SetInt(_lit.Held, held);
-            _sentHeld = held;
-        }
-        int spot = _spotOn ? 1 : 0;
-        if (spot != _sentSpot)
-        {
-            SetInt(_lit.SpotEnabled, spot);
-            _sentSpot = spot;
-        }
-        SendMoon(item.Moonlit);
         Raylib.DrawMesh(item.Mesh, _material, item.Model);
         DrawCalls++;
     }
@@ -383,48 +363,62 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return spot;
     }
 
-    private void SetFrameUniforms(Light? spot, Camera camera, RenderSettings settings, bool shadows)
+    /// <summary>This frame's lights: what the culling bounds them by, and the maps the material carries to every variant.</summary>
+    private void PrepareFrame(Light? spot, Camera camera, RenderSettings settings, bool shadows)
     {
-        Vector3 eye = camera.Transform.Position;
-        Vector3 ambient = ToneCurve.Decode(settings.AmbientLight);
-        SetVec3(_lit.ViewPos, eye);
-        SetVec3(_lit.Ambient, ambient);
-        SetInt(_lit.FogEnabled, settings.Fog ? 1 : 0);
-        SetVec3(_lit.FogColor, RaylibConvert.ToVector3(settings.FogColor));
-        SetFloat(_lit.FogDensity, settings.FogDensity);
-        SetVec3(_lit.HeldKeyDir, camera.Transform.TransformDirection(HeldKeyFrom));
-        SetVec3(_lit.HeldKeyColor, HeldKeyColor);
-        SetVec3(_lit.HeldRimColor, HeldRimColor);
-        if (_pointCount > 0)
-        {
-            SetInt(_lit.PointCount, _pointCount);
-            fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(_lit.Shader, _lit.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
-            fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(_lit.Shader, _lit.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
-            fixed (float* r = _pointRange) Raylib.SetShaderValueV(_lit.Shader, _lit.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
-        }
-
-        _ambientMax = MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z));
+        _camera = camera;
+        _spot = spot;
+        _settings = settings;
+        _ambient = ToneCurve.Decode(settings.AmbientLight);
+        _ambientMax = MathF.Max(_ambient.X, MathF.Max(_ambient.Y, _ambient.Z));
         _spotPeak = 0;
-        _spotOn = spot is not null;
-        _sentSpot = -1;
         _material.Maps[(int)MaterialMapIndex.Specular].Texture = spot?.Cookie is { } cookie ? _textures.Get(cookie) : _white;
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = shadows
             ? new RlTexture { Id = _shadow.DepthTexture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 }
             : default;
         if (spot is null) return;
-
-        (Vector3 origin, float range, Vector3 color) = _lit.SetSpot(spot, camera);
-        if (shadows)
-        {
-            Raylib.SetShaderValueMatrix(_lit.Shader, _lit.ShadowMatrix, _shadow.ViewProjection);
-            SetFloat(_lit.ShadowSize, ShadowMap.Size);
-            SetFloat(_lit.ShadowTexelAt1m, _shadow.TexelAt1m);
-            SetFloat(_lit.ShadowNear, ShadowMap.Near);
-            SetFloat(_lit.ShadowFar, _shadow.Far);
-        }
+        (Vector3 origin, float range) = SpotSource(spot, camera);
+        Vector3 color = ToneCurve.Decode(spot.Color) * spot.Intensity;
         _spotOrigin = origin;
         _spotRange = range;
         _spotPeak = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
+    }
+
+    /// <summary>The frame's uniforms, into a variant about to draw its first mesh of the frame.</summary>
+    private void SendFrame(LitShader lit)
+    {
+        lit.Frame = _frame;
+        RenderSettings settings = _settings!;
+        Camera camera = _camera!;
+        lit.SetVec3(lit.ViewPos, camera.Transform.Position);
+        lit.SetVec3(lit.Ambient, _ambient);
+        lit.SetInt(lit.FogEnabled, settings.Fog ? 1 : 0);
+        lit.SetVec3(lit.FogColor, RaylibConvert.ToVector3(settings.FogColor));
+        lit.SetFloat(lit.FogDensity, settings.FogDensity);
+        LitFeatures features = lit.Features;
+        if (features.HasFlag(LitFeatures.Held))
+        {
+            lit.SetVec3(lit.HeldKeyDir, camera.Transform.TransformDirection(HeldKeyFrom));
+            lit.SetVec3(lit.HeldKeyColor, HeldKeyColor);
+            lit.SetVec3(lit.HeldRimColor, HeldRimColor);
+        }
+        if (features.HasFlag(LitFeatures.PointLights))
+        {
+            lit.SetInt(lit.PointCount, _pointCount);
+            fixed (Vector3* p = _pointPos) Raylib.SetShaderValueV(lit.Shader, lit.PointPos, p, ShaderUniformDataType.Vec3, _pointPos.Length);
+            fixed (Vector3* c = _pointColor) Raylib.SetShaderValueV(lit.Shader, lit.PointColor, c, ShaderUniformDataType.Vec3, _pointColor.Length);
+            fixed (float* r = _pointRange) Raylib.SetShaderValueV(lit.Shader, lit.PointRange, r, ShaderUniformDataType.Float, _pointRange.Length);
+        }
+        if (features.HasFlag(LitFeatures.Spot)) lit.SetSpot(_spot!, camera);
+        if (features.HasFlag(LitFeatures.Shadows))
+        {
+            Raylib.SetShaderValueMatrix(lit.Shader, lit.ShadowMatrix, _shadow.ViewProjection);
+            lit.SetFloat(lit.ShadowSize, ShadowMap.Size);
+            lit.SetFloat(lit.ShadowTexelAt1m, _shadow.TexelAt1m);
+            lit.SetFloat(lit.ShadowNear, ShadowMap.Near);
+            lit.SetFloat(lit.ShadowFar, _shadow.Far);
+        }
+        if (features.HasFlag(LitFeatures.Moon)) SendMoon(lit);
     }
 
     /// <summary>
@@ -447,25 +441,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return (origin - axis * back, spot.Range + back);
     }
 
-    private void UseVariant(LitShader variant)
-    {
-        if (ReferenceEquals(variant, _lit)) return;
-        _lit = variant;
-        _material.Shader = variant.Shader;
-        ForgetSent();
-    }
-
-    // Each variant keeps its own uniforms, so what was sent to another one must be sent again.
-    private void ForgetSent()
-    {
-        _sentEmission = new Vector3(float.NaN);
-        _sentTiling = float.NaN;
-        _sentSpecular = float.NaN;
-        _sentSpot = -1;
-        _sentHeld = -1;
-        _sentMoon = -1;
-    }
-
     private int FarthestSlot(int count)
     {
         int far = 0;
@@ -474,10 +449,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return far;
     }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Vec3);
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Float);
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_lit.Shader, loc, &v, ShaderUniformDataType.Int);
-
     public void Dispose()
     {
         ReleaseStatic();
@@ -485,7 +456,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
-        foreach (LitShader variant in _variants) variant.Dispose();
+        _variants.Dispose();
         _shadow.Dispose();
         _sky.Dispose();
     }

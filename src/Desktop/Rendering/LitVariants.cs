@@ -1,0 +1,18 @@
+namespace Hollowmere.Desktop.Rendering;
+
+/// <summary>The surface shader's variants, each compiled the first time a mesh needs it.</summary>
+internal sealed class LitVariants : IDisposable
+{
+    private readonly LitShader?[] _variants = new LitShader?[(int)LitFeatures.All + 1];
+
+    public LitShader Get(LitFeatures features) => _variants[(int)features] ??= new LitShader(features);
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _variants.Length; i++)
+        {
+            _variants[i]?.Dispose();
+            _variants[i] = null;
+        }
+    }
+}

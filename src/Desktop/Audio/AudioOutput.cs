@@ -58,12 +58,6 @@ internal sealed unsafe class AudioOutput : IDisposable
         return true;
     }
 
-    /// <summary>With a device, nothing to do: it pulls. Without one, moves the feed on by the frame's time.</summary>
-    public void Pump(float frameSeconds)
-    {
-        if (!_open) _feed?.Skip((int)MathF.Round(frameSeconds * SampleRate));
-    }
-
     /// <summary>What the device plays next: the feed's sound, or silence when there is none or it fails.</summary>
     internal static void Render(IAudioFeed? feed, Span<float> interleavedStereo)
     {

@@ -5,7 +5,4 @@ public interface IAudioFeed
 {
     /// <summary>Fills interleaved stereo float samples with the next frames of sound.</summary>
     void Render(Span<float> interleavedStereo);
-
-    /// <summary>Moves on by a number of frames without sound (no device), so sounds still end on time.</summary>
-    void Skip(int frames);
 }

@@ -10,6 +10,4 @@ public sealed class MixerFeed : IAudioFeed
     public MixerFeed(Mixer mixer) => _mixer = mixer;
 
     public void Render(Span<float> interleavedStereo) => _mixer.Render(interleavedStereo);
-
-    public void Skip(int frames) => _mixer.Advance(frames);
 }

@@ -14,6 +14,8 @@ public sealed class FixedFramePlatform(IPlatform inner, int fps) : IPlatform
     public IPlatform Inner => inner;
 
     public bool QuitRequested => inner.QuitRequested;
+    public bool HasFocus => inner.HasFocus;
+    public Input.IGamepad? Gamepad => inner.Gamepad;
     public void RequestQuit() => inner.RequestQuit();
     public void Attach(World world) => inner.Attach(world);
 
@@ -25,6 +27,7 @@ public sealed class FixedFramePlatform(IPlatform inner, int fps) : IPlatform
 
     public void PollInput(World world) => inner.PollInput(world);
     public void Draw(World world) => inner.Draw(world);
+    public void Prepare(World world) => inner.Prepare(world);
     public bool Screenshot(string path) => inner.Screenshot(path);
     public void Dispose() => inner.Dispose();
 }

@@ -25,7 +25,8 @@ public sealed class InputRecorder : IRunHook
     private bool _lookHeld;
     private Vector2 _axesAfterFrame;
     private Vector3 _tilt = new(0, 0, -1);
-    private bool _videoPlaying;
+    private Vector2? _pointer;
+    private int _videoSkips;
     private bool _backPressed;
     private bool _spacePressed;
     private string _time = "0";
@@ -45,6 +46,7 @@ public sealed class InputRecorder : IRunHook
         RecordKeys(input);
         RecordTouches(input);
         RecordLook(input);
+        RecordPointer(input);
         if (input.Acceleration != _tilt)
         {
             _tilt = input.Acceleration;
@@ -59,7 +61,6 @@ public sealed class InputRecorder : IRunHook
         _axesAfterFrame = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
         _fingersAfterFrame.Clear();
         for (int i = 0; i < input.TouchCount; i++) _fingersAfterFrame.Add(input.GetTouch(i).FingerId);
-        _videoPlaying = world.TryGetSystem<VideoSystem>() is { AnyPlaying: true };
     }
 
     /// <summary>A back press or a video skip with no key behind it is written as a key held for one frame.</summary>
@@ -70,11 +71,14 @@ public sealed class InputRecorder : IRunHook
         _backPressed = _spacePressed = false;
     }
 
-    // The window skips a playing video with the press that went down and reports nothing of it; a replayed
-    // press skips it the same way.
+    // The window, a driver or a script skips a playing video with the press that went down and reports nothing
+    // of it; a replayed press skips it the same way. The first frame's skip counts too: the video started with the
+    // scene, before any frame.
     private void RecordVideoSkip(World world)
     {
-        if (!_videoPlaying || world.TryGetSystem<VideoSystem>() is { AnyPlaying: true }) return;
+        int skips = world.TryGetSystem<VideoSystem>()?.Skips ?? 0;
+        if (skips == _videoSkips) return;
+        _videoSkips = skips;
         Write("key Space down");
         _spacePressed = true;
     }
@@ -145,6 +149,14 @@ public sealed class InputRecorder : IRunHook
         _look = axes;
         _lookHeld = axes != Vector2.Zero;
         Write($"look {N(axes.X)} {N(axes.Y)}");
+    }
+
+    /// <summary>The free mouse pointer: resting on a button focuses it, so where it rests is input too.</summary>
+    private void RecordPointer(InputState input)
+    {
+        if (input.PointerPosition == _pointer) return;
+        _pointer = input.PointerPosition;
+        Write(_pointer is Vector2 p ? $"pointer {N(p.X)} {N(p.Y)}" : "pointer none");
     }
 
     private void Write(string line) => _output.WriteLine($"{_time} {line}");

@@ -100,6 +100,7 @@ public sealed class ProofTools : IDisposable
 
     public void Dispose()
     {
+        foreach (IRunHook hook in _hooks) (hook as IDisposable)?.Dispose();
         foreach (TextWriter file in _files)
         {
             try { file.Dispose(); }

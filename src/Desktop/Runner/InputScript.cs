@@ -34,7 +34,7 @@ public static class InputScript
 
         if (!double.TryParse(words[0].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
             throw Fail($"expected a time in seconds at the start of the line, found '{words[0].Text}'");
-        if (words.Count < 2) throw Fail("expected an event after the time (down, move, up, cancel, tap, key, look, tilt, place, set, dump, shot)");
+        if (words.Count < 2) throw Fail("expected an event after the time (down, move, up, cancel, tap, key, look, tilt, place, set, dump, shot, focus, pointer)");
         string verb = words[1].Text;
         string rest = words.Count > 2 ? line[words[2].Start..].Trim() : "";
 
@@ -82,6 +82,10 @@ public static class InputScript
                 Count(1, 1, "in|out");
                 if (words[2].Text is not ("in" or "out")) throw Fail($"expected 'in' or 'out' after 'focus', found '{words[2].Text}'");
                 return e with { Action = ScriptAction.Focus, KeyPressed = words[2].Text == "in" };
+            case "pointer":
+                if (words.Count == 3 && words[2].Text == "none") return e with { Action = ScriptAction.Pointer };
+                Count(2, 2, "X Y|none");
+                return e with { Action = ScriptAction.Pointer, KeyPressed = true, Values = new Vector3(Number(2), Number(3), 0) };
             case "place":
                 return ParsePlace(e, words, line, Fail);
             case "set":
@@ -94,7 +98,7 @@ public static class InputScript
                 if (!rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"expected a .png file to save the screenshot in, found '{rest}'");
                 return e with { Action = ScriptAction.Shot, Text = rest };
             default:
-                string[] verbs = ["down", "move", "up", "cancel", "tap", "key", "look", "tilt", "place", "set", "dump", "shot", "focus"];
+                string[] verbs = ["down", "move", "up", "cancel", "tap", "key", "look", "tilt", "place", "set", "dump", "shot", "focus", "pointer"];
                 throw Fail($"unknown event '{verb}'" + Suggest(verb, verbs));
         }
     }

@@ -18,6 +18,7 @@ public enum ScriptAction
     Shot,
     Focus,
     Cancel,
+    Pointer,
 }
 
 /// <summary>One line of an input script; which members are used depends on <see cref="Action"/>.</summary>
@@ -27,7 +28,7 @@ public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
     /// <summary>Pixels for touches, axes for look, acceleration for tilt, a position for place.</summary>
     public Vector3 Values { get; init; }
     public float? Yaw { get; init; }
-    /// <summary>A key went down (not up); for focus, the window has it (not lost it).</summary>
+    /// <summary>A key went down (not up); for focus, the window has it (not lost it); for the pointer, there is one.</summary>
     public bool KeyPressed { get; init; }
     /// <summary>Key name, object path, dump label or screenshot file.</summary>
     public string Text { get; init; } = "";

@@ -18,6 +18,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
     private readonly List<ScriptEvent> _afterFrame = new();
     private int _next;
     private Vector2? _look;
+    private bool _pointerHeld;
+    private Vector2? _pointer;
 
     public string File { get; } = file;
     public IReadOnlyList<ScriptEvent> Events { get; } = events;
@@ -43,6 +45,8 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
         }
         // A look holds until the next look line, as a key stays down until its up, over whatever the mouse did.
         if (_look is Vector2 look) SetLook(world, look);
+        // Once the script says where the pointer is, it says so for every frame after, over the window's mouse.
+        if (_pointerHeld) world.Input.PointerPosition = _pointer;
     }
 
     private static void SetLook(World world, Vector2 look)
@@ -82,6 +86,10 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
                 break;
             case ScriptAction.Tilt: input.Acceleration = e.Values; break;
             case ScriptAction.Focus: Focused = e.KeyPressed; break;
+            case ScriptAction.Pointer:
+                _pointerHeld = true;
+                _pointer = e.KeyPressed ? new Vector2(e.Values.X, e.Values.Y) : null;
+                break;
             case ScriptAction.Place:
                 GameObject placed = Find(world, e);
                 placed.Transform.Position = e.Values;

@@ -4,8 +4,9 @@ namespace Hollowmere.Engine.Audio;
 
 /// <summary>
 /// The world's sound: the mixer, the global listener (volume and pause, which outlast scene loads) and the
-/// positional one-shots. Each frame it steers every live holder from where it stands relative to the listener.
-/// With no device attached the frame clock moves playback on, so sounds still end in a headless run.
+/// positional one-shots. Each frame it steers every live holder from where it stands relative to the listener,
+/// and the frame's unscaled time moves playback on, with a sound device or without one, so sounds end at the same
+/// frame in a window as in a headless run.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -48,12 +49,6 @@ public sealed class AudioSystem : EngineSystem
         get => Mixer.Paused;
         set => Mixer.Paused = value;
     }
-
-    /// <summary>
-    /// Set by whoever pulls <see cref="Mixer.Render"/> (the sound device, or a test rendering offline); while it is
-    /// false the frame's unscaled time advances playback instead.
-    /// </summary>
-    public bool OutputAttached { get; set; }
 
     /// <summary>Raised for every sound a holder starts, one-shots and positional sounds included (bug reports and dumps list them).</summary>
     public event Action<AudioSource, AudioClip>? SoundStarted;
@@ -136,13 +131,10 @@ public sealed class AudioSystem : EngineSystem
         UpdateListener();
         for (int i = 0; i < _sources.Count; i++) _sources[i].Steer();
 
-        if (!OutputAttached)
-        {
-            _pendingFrames += World.Time.UnscaledDeltaTime * (double)Mixer.SampleRate;
-            int frames = (int)_pendingFrames;
-            _pendingFrames -= frames;
-            Mixer.Advance(frames);
-        }
+        _pendingFrames += World.Time.UnscaledDeltaTime * (double)Mixer.SampleRate;
+        int frames = (int)_pendingFrames;
+        _pendingFrames -= frames;
+        Mixer.Advance(frames);
 
         for (int i = _temporary.Count - 1; i >= 0; i--)
         {

@@ -1,10 +1,11 @@
 namespace Hollowmere.Engine.Audio;
 
 /// <summary>
-/// The software mixer: a fixed pool of voices summed into interleaved stereo at 48 kHz. <see cref="Render"/>
-/// is called from the audio device's thread (or by tests, offline) while the game thread starts, stops and
-/// steers voices, so every entry takes one short lock; nothing here allocates after construction. Gain
-/// changes ramp across a block, so fades and stops do not click.
+/// The software mixer: a fixed pool of voices summed into interleaved stereo at 48 kHz. The game's clock moves
+/// playback on (<see cref="Advance"/>, each frame); <see cref="Render"/> is called from the audio device's thread (or
+/// by tests, offline) and only reads ahead from where the device got to, so nothing the game sees depends on when
+/// or how much the device asks for. Every entry takes one short lock; nothing here allocates after construction.
+/// Gain changes ramp across a block, so fades and stops do not click.
 /// </summary>
 public sealed class Mixer
 {
@@ -43,7 +44,10 @@ public sealed class Mixer
         }
     }
 
-    /// <summary>Fills <paramref name="interleavedStereo"/> (left, right, left, ...) with the next frames of the mix.</summary>
+    /// <summary>
+    /// Fills <paramref name="interleavedStereo"/> (left, right, left, ...) with the next frames of the mix as the
+    /// device hears it. A sound the game's clock has already finished still plays out to its end here.
+    /// </summary>
     public void Render(Span<float> interleavedStereo)
     {
         interleavedStereo.Clear();
@@ -55,7 +59,7 @@ public sealed class Mixer
             for (int i = 0; i < _voices.Length; i++)
             {
                 ref Voice v = ref _voices[i];
-                if (!v.Active) continue;
+                if (!v.Sounding) continue;
                 MixVoice(ref v, interleavedStereo, frames, _volume);
             }
         }
@@ -63,7 +67,7 @@ public sealed class Mixer
             interleavedStereo[i] = Math.Clamp(interleavedStereo[i], -1f, 1f);
     }
 
-    /// <summary>Moves every playing voice on by <paramref name="frames"/> as a render would, without mixing (no device).</summary>
+    /// <summary>Moves every playing voice on by <paramref name="frames"/> of the game's clock; a clip that runs out stops.</summary>
     public void Advance(int frames)
     {
         if (frames <= 0) return;
@@ -74,12 +78,11 @@ public sealed class Mixer
             {
                 ref Voice v = ref _voices[i];
                 if (!v.Active) continue;
-                if (v.Releasing) { v.Active = false; v.Clip = null; continue; }
                 int length = v.Clip!.Frames;
                 v.Position += frames * v.RateRatio * v.Pitch;
                 if (v.Position < length) continue;
                 if (v.Loop) v.Position %= length;
-                else { v.Active = false; v.Clip = null; }
+                else v.Active = false;
             }
         }
     }
@@ -96,7 +99,7 @@ public sealed class Mixer
             v = new Voice
             {
                 Clip = clip, Position = 0, RateRatio = (double)clip.SampleRate / SampleRate, Pitch = ClampPitch(pitch), Loop = loop,
-                Active = true, Generation = generation,
+                Active = true, Sounding = true, Generation = generation,
                 TargetLeft = left, TargetRight = right, AppliedLeft = left * _volume, AppliedRight = right * _volume,
             };
             return new VoiceId(slot, generation);
@@ -110,6 +113,7 @@ public sealed class Mixer
         {
             if (!Owns(id)) return;
             ref Voice v = ref _voices[id.Index];
+            v.Active = false;
             v.Releasing = true;
             v.Generation++;
             v.TargetLeft = v.TargetRight = 0f;
@@ -145,19 +149,20 @@ public sealed class Mixer
         }
     }
 
-    private bool Owns(VoiceId id) =>
-        !id.IsNone && _voices[id.Index].Active && !_voices[id.Index].Releasing && _voices[id.Index].Generation == id.Generation;
+    private bool Owns(VoiceId id) => !id.IsNone && _voices[id.Index].Active && _voices[id.Index].Generation == id.Generation;
 
-    // A voice still fading out after a stop is the next best slot: it is already unheard by its owner.
+    // Any voice the game's clock has finished is free, so whether a sound starts never depends on the device. One
+    // the device has also finished is better: taking a voice the device still plays cuts off its tail.
     private int FreeSlot()
     {
-        int releasing = -1;
+        int stillSounding = -1;
         for (int i = 0; i < _voices.Length; i++)
         {
-            if (!_voices[i].Active) return i;
-            if (_voices[i].Releasing && releasing < 0) releasing = i;
+            if (_voices[i].Active) continue;
+            if (!_voices[i].Sounding) return i;
+            if (stillSounding < 0) stillSounding = i;
         }
-        return releasing;
+        return stillSounding;
     }
 
     // Pitch 0 would hold one sample forever (a DC offset, not silence); 3 is as fast as anything here asks for.
@@ -170,7 +175,7 @@ public sealed class Mixer
         int length = clip.Frames;
         bool stereo = clip.Channels == 2;
         double step = v.RateRatio * v.Pitch;
-        double pos = v.Position;
+        double pos = v.Heard;
 
         float left = v.AppliedLeft, right = v.AppliedRight;
         float endLeft = v.TargetLeft * volume, endRight = v.TargetRight * volume;
@@ -211,11 +216,7 @@ public sealed class Mixer
                 else { ended = true; break; }
             }
         }
-        v.Position = pos;
-        if (ended || v.Releasing)
-        {
-            v.Active = false;
-            v.Clip = null;
-        }
+        v.Heard = pos;
+        if (ended || v.Releasing) v.Sounding = false;
     }
 }

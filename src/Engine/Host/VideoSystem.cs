@@ -19,9 +19,13 @@ public sealed class VideoSystem : EngineSystem
         }
     }
 
+    /// <summary>How many times <see cref="SkipAll"/> cut a playing video short, so a recorder can write each skip down.</summary>
+    public int Skips { get; private set; }
+
     /// <summary>Skips every playing video to its end (a key or click by the player).</summary>
     public void SkipAll()
     {
+        if (AnyPlaying) Skips++;
         int n = TakeSnapshot();
         for (int i = 0; i < n; i++) _snapshot[i].SkipToEnd();
         Array.Clear(_snapshot, 0, n);

@@ -15,14 +15,11 @@ public sealed class AudioOutputTests
             interleavedStereo.Fill(0.25f);
             Interlocked.Add(ref _frames, interleavedStereo.Length / AudioOutput.Channels);
         }
-
-        public void Skip(int frames) => Interlocked.Add(ref _frames, frames);
     }
 
     private sealed class FailingFeed : IAudioFeed
     {
         public void Render(Span<float> interleavedStereo) => throw new InvalidOperationException("mixer broke");
-        public void Skip(int frames) { }
     }
 
     public static TheoryData<string, IAudioFeed?, float> Feeds => new()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
@@ -41,5 +42,26 @@ public sealed class ScriptLookTests
 
         // 60 frames: 12 before the look, 18 with it, the frame of "look 0 0" itself, 29 after.
         Assert.Equal(expectedSum, world.Find("Walker")!.GetComponent<Walker>()!.lookSum, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scripted_pointer_rests_where_the_last_pointer_line_put_it_over_the_mouse(bool mouse)
+    {
+        var world = new World(1);
+        var script = new ScriptPlayer(InputScript.Parse("0.2 pointer 100.5 200\n0.5 pointer none\n", "pointer.script"), "pointer.script");
+        var seen = new List<Vector2?>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (mouse) world.Input.PointerPosition = new(5, 5);
+            script.BeforeFrame(world, frame / 60.0);
+            seen.Add(world.Input.PointerPosition);
+            world.RunFrame(1f / 60f);
+        }
+
+        Assert.Equal(mouse ? new Vector2(5, 5) : null, seen[11]);
+        Assert.All(seen[12..30], p => Assert.Equal(new Vector2(100.5f, 200), p));
+        Assert.All(seen[30..], p => Assert.Null(p));
     }
 }

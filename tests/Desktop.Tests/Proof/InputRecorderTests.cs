@@ -2,6 +2,7 @@ using System.Numerics;
 using Hollowmere.Desktop.Proof;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
+using Hollowmere.Engine.Host;
 using Hollowmere.Engine.Input;
 
 namespace Hollowmere.Desktop.Tests.Proof;
@@ -25,6 +26,7 @@ public class InputRecorderTests
         { "a back press with no key behind it", [i => i.PressBackKey(), _ => { }, _ => { }] },
         { "a look held, changed and let go", [i => Look(i, 0.5f, -1f), _ => { }, i => Look(i, 2f, 0f), _ => { }, i => Look(i, 0f, 0f), _ => { }] },
         { "a tilt", [i => i.Acceleration = new Vector3(0.3f, -0.2f, -0.9f), _ => { }] },
+        { "a free pointer rests, moves and goes", [i => i.PointerPosition = new(640, 360), _ => { }, i => i.PointerPosition = new(10.25f, 700), i => i.PointerPosition = null, _ => { }] },
     };
 
     [Theory]
@@ -61,6 +63,36 @@ public class InputRecorderTests
         Assert.True(expected.SequenceEqual(actual), $"{why}:\nexpected {string.Join("\n", expected)}\nreplayed {string.Join("\n", actual)}\n{recording}");
     }
 
+    [Fact]
+    public void AVideoSkippedOnTheFirstFrameIsSkippedOnTheFirstFrameOfTheReplay()
+    {
+        // The menu's video starts with the scene, before any frame; a press on the first frame skips it and is
+        // reported as nothing else.
+        static (World World, VideoPlayer Video) Playing()
+        {
+            var world = new World();
+            var video = new GameObject(world, "Intro").AddComponent<VideoPlayer>();
+            video.Duration = 5f;
+            return (world, video);
+        }
+        var recording = new StringWriter();
+        var recorder = new InputRecorder(recording, "test");
+        (World live, VideoPlayer liveVideo) = Playing();
+        Assert.True(liveVideo.IsPlaying);
+        live.GetSystem<VideoSystem>().SkipAll();
+        recorder.BeforeFrame(live, 0);
+        live.RunFrame(Frame);
+        recorder.AfterFrame(live, Frame);
+
+        var player = new ScriptPlayer(InputScript.Parse(recording.ToString(), "recorded.script"), "recorded.script");
+        (World replay, VideoPlayer replayedVideo) = Playing();
+        player.BeforeFrame(replay, 0);
+        replay.RunFrame(Frame);
+
+        Assert.False(replayedVideo.IsPlaying, recording.ToString());
+        Assert.False(replay.Input.GetKey("Space"));
+    }
+
     private static void Look(InputState input, float h, float v)
     {
         input.SetAxis(LookController.HorizontalAxis, h);
@@ -71,5 +103,6 @@ public class InputRecorderTests
         string.Join(" ", input.Touches.Select(t => $"{t.FingerId}:{t.Phase}@{t.Position}+{t.DeltaPosition}x{t.TapCount}"))
         + $" | keys {string.Join(",", Keys.Where(input.GetKey))} down {string.Join(",", Keys.Where(input.GetKeyDown))}"
         + $" up {string.Join(",", Keys.Where(input.GetKeyUp))} back {input.BackKeyDown}"
-        + $" | look {input.GetAxis(LookController.HorizontalAxis)},{input.GetAxis(LookController.VerticalAxis)} tilt {input.Acceleration}";
+        + $" | look {input.GetAxis(LookController.HorizontalAxis)},{input.GetAxis(LookController.VerticalAxis)} tilt {input.Acceleration}"
+        + $" pointer {input.PointerPosition}";
 }

@@ -12,7 +12,6 @@ internal sealed class AudioFixture
         Camera = new GameObject(World, "Main Camera") { Tag = AudioSystem.MainCameraTag };
         Camera.AddComponent<AudioListener>();
         System = World.GetSystem<AudioSystem>();
-        System.OutputAttached = true;
     }
 
     public World World { get; }

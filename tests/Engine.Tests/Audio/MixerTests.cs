@@ -113,19 +113,44 @@ public sealed class MixerTests
     [InlineData(1f, 4800)]
     [InlineData(2f, 2400)]
     [InlineData(0.5f, 9600)]
-    public void Pitch_changes_how_long_a_clip_sounds(float pitch, int expectedFrames)
+    public void Pitch_changes_how_long_a_clip_sounds_on_the_device_and_in_the_game(float pitch, int expectedFrames)
     {
         var f = new AudioFixture();
         AudioSource holder = f.Holder(AudioFixture.Ramp(4800));
         holder.Pitch = pitch;
         holder.Play();
 
+        // One frame of play, and the device far ahead of it.
         float[] left = AudioFixture.Channel(f.Render(12000), 0);
         int sounding = Array.FindLastIndex(left, s => s != 0f) + 1;
-
         Assert.InRange(sounding, expectedFrames - 2, expectedFrames + 2);
-        f.World.RunFrame(1f / 60f);
+
+        // The game hears the clip end by its own clock, on the frame its length is up, whatever the device did.
+        int frames = expectedFrames / 800;
+        for (int played = 1; played < frames; played++)
+        {
+            Assert.True(holder.IsPlaying, $"stopped after {played} of {frames} frames");
+            f.World.RunFrame(1f / 60f);
+        }
         Assert.False(holder.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sound_the_game_has_finished_still_plays_to_its_end_on_a_device_that_fell_behind()
+    {
+        var f = new AudioFixture();
+        AudioClip clip = AudioFixture.Ramp(1600);
+        AudioSource holder = f.Holder(clip);
+        holder.Play();
+        for (int i = 0; i < 4; i++) f.World.RunFrame(1f / 60f);
+        Assert.False(holder.IsPlaying);
+
+        var block = new float[2000 * 2];
+        f.System.Mixer.Render(block);
+        float[] left = AudioFixture.Channel(block, 0);
+
+        for (int i = 0; i < 1600; i++) Assert.Equal(clip.Samples[i], left[i], 5);
+        Assert.All(left[1600..], s => Assert.Equal(0f, s));
     }
 
     [Fact]
@@ -145,7 +170,8 @@ public sealed class MixerTests
         Assert.Equal(music.Samples[350], left[250], 5);
         Assert.True(holder.IsPlaying);
         Assert.Same(music, holder.Clip);
-        Assert.Equal(500f / Mixer.SampleRate, holder.Time, 5);
+        // Two frames of play, 1,600 output frames, into the 1,000-frame loop: however much the device has taken.
+        Assert.Equal(600f / Mixer.SampleRate, holder.Time, 5);
     }
 
     [Fact]

@@ -32,6 +32,12 @@ public interface IPlatform : IDisposable
     void Draw(World world);
 
     /// <summary>
+    /// After a scene load, before its first frame: a window puts what the new scene draws on the graphics card while
+    /// the last frame shown (the loading screen) stays up, so that play does not open on a frame stalled by uploads.
+    /// </summary>
+    void Prepare(World world) { }
+
+    /// <summary>
     /// Writes the last drawn frame as a PNG; false where nothing is drawn, a <see cref="ScreenshotException"/> where
     /// the file cannot be written.
     /// </summary>

@@ -176,24 +176,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         bool visible = view.HasArea && !Raylib.IsWindowMinimized();
         if (visible)
         {
-            if (_smoothing is not null && world.GetSystem<RenderSettings>().AntiAliasing)
-            {
-                Raylib.BeginTextureMode(_smoothing.Scene);
-                _scene.Draw(world, _options.Width, _options.Height);
-                Raylib.EndTextureMode();
-                Raylib.BeginTextureMode(_target);
-                _smoothing.DrawSmoothed();
-            }
-            else
-            {
-                Raylib.BeginTextureMode(_target);
-                _scene.Draw(world, _options.Width, _options.Height);
-            }
-            _gui.Draw(world);
-            _chaserLabels.Draw(world, _gui.Font);
-            if (_captured) _crosshair.Draw(world, _gui.Font);
-            Raylib.EndTextureMode();
-            _shown = _brightness.Apply(_target, world.GetSystem<RenderSettings>().Brightness);
+            DrawOffscreen(world);
             _hasFrame = true;
             _meshes.EndFrame();
             _textures.EndFrame();
@@ -214,6 +197,40 @@ public sealed unsafe class RaylibPlatform : IPlatform
             Raylib.EndBlendMode();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Uploads every texture and mesh the live scene draws, then draws one frame into the targets without showing it,
+    /// so the card's own first-use work (a software renderer builds its shader code then) is done too.
+    /// </summary>
+    public void Prepare(World world)
+    {
+        _scene.Upload(world);
+        _gui.Upload(world);
+        DrawOffscreen(world);
+    }
+
+    /// <summary>The frame into the fixed-size targets, with the brightness applied; the window is left as it is.</summary>
+    private void DrawOffscreen(World world)
+    {
+        if (_smoothing is not null && world.GetSystem<RenderSettings>().AntiAliasing)
+        {
+            Raylib.BeginTextureMode(_smoothing.Scene);
+            _scene.Draw(world, _options.Width, _options.Height);
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(_target);
+            _smoothing.DrawSmoothed();
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_target);
+            _scene.Draw(world, _options.Width, _options.Height);
+        }
+        _gui.Draw(world);
+        _chaserLabels.Draw(world, _gui.Font);
+        if (_captured) _crosshair.Draw(world, _gui.Font);
+        Raylib.EndTextureMode();
+        _shown = _brightness.Apply(_target, world.GetSystem<RenderSettings>().Brightness);
     }
 
     /// <summary>Saves the last drawn frame; a file that cannot be written is a <see cref="ScreenshotException"/>.</summary>

@@ -2,50 +2,53 @@ using System.Numerics;
 
 namespace Hollowmere.Desktop.Proof;
 
-/// <summary>How the automated player reads the chasers: which one to run from, and what a path past them costs.</summary>
+/// <summary>How the automated player reads the chasers: which one to run from, and what a walk past them costs.</summary>
 internal static class ChaserRouting
 {
-    public const float FleeDistance = 7f;
+    /// <summary>A chaser on the trail this near is run from.</summary>
     public const float ChaseFleeDistance = 14f;
+    /// <summary>Kept between the player and a patrolling chaser: its eyes reach 2 m in the dark, straight ahead and behind.</summary>
+    public const float Clearance = 4f;
+    /// <summary>How far ahead a walk is checked against the chasers' patrols.</summary>
+    public const float Horizon = 12f;
+    /// <summary>The player's walking pace, a little under its top speed for the turns.</summary>
+    public const float Pace = 4.5f;
 
-    /// <summary>
-    /// The chaser to run from: one within <see cref="FleeDistance"/>, or one on the player's trail within
-    /// <see cref="ChaseFleeDistance"/>; the nearest such, or null.
-    /// </summary>
-    public static Vector3? Threat(List<(Vector3 At, bool Chasing)> chasers, Vector3 from)
+    /// <summary>The nearest chaser on the player's trail within <see cref="ChaseFleeDistance"/> on the same storey, or null.</summary>
+    public static Vector3? Threat(IReadOnlyList<ChaserSighting> chasers, Vector3 from)
     {
         Vector3? nearest = null;
         float best = float.MaxValue;
-        foreach ((Vector3 at, bool chasing) in chasers)
+        foreach (ChaserSighting chaser in chasers)
         {
-            float d = Vector3.Distance(at, from);
-            if (d > (chasing ? ChaseFleeDistance : FleeDistance) || d >= best) continue;
+            float d = Vector3.Distance(chaser.At, from);
+            if (!chaser.Chasing || MathF.Abs(chaser.At.Y - from.Y) > ChaserForecast.StoreyGap || d > ChaseFleeDistance || d >= best) continue;
             best = d;
-            nearest = at;
+            nearest = chaser.At;
         }
         return nearest;
     }
 
-    /// <summary>How much a path passes near the chasers: a path is worth less the closer it leads past one.</summary>
-    public static float Penalty(ReadOnlySpan<Vector3> corners, List<(Vector3 At, bool Chasing)> chasers)
+    /// <summary>
+    /// What walking a route costs for the chasers it meets: nothing while it keeps <see cref="Clearance"/> from
+    /// every chaser's patrol over the <see cref="Horizon"/>, more the nearer it brings the player to one.
+    /// </summary>
+    public static float Penalty(ReadOnlySpan<Vector3> walk, IReadOnlyList<ChaserSighting> chasers)
     {
-        float penalty = 0f;
-        foreach ((Vector3 at, bool chasing) in chasers)
-        {
-            float nearest = float.MaxValue;
-            for (int i = 1; i < corners.Length; i++) nearest = MathF.Min(nearest, SegmentDistance(Flat(at), Flat(corners[i - 1]), Flat(corners[i])));
-            float clear = chasing ? 10f : 6f;
-            if (nearest < clear) penalty += 8f * (clear - nearest);
-        }
-        return penalty;
+        float closest = ChaserForecast.Closest(walk, Pace, chasers, Horizon);
+        return closest >= Clearance ? 0f : 25f * (Clearance - closest);
     }
 
-    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
-    {
-        Vector3 ab = b - a;
-        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector3.Distance(p, a + t * ab);
-    }
+    /// <summary>A walk is also held up for this long now and then (a door to open, a snag): it must be safe to stand.</summary>
+    public const float HoldUp = 3f;
+
+    /// <summary>
+    /// True when a walk keeps clear of every chaser's patrol over the horizon, and so does standing where it starts
+    /// for a moment.
+    /// </summary>
+    public static bool Safe(ReadOnlySpan<Vector3> walk, IReadOnlyList<ChaserSighting> chasers) =>
+        ChaserForecast.Closest(walk, Pace, chasers, Horizon) >= Clearance
+        && ChaserForecast.Closest(walk[..1], Pace, chasers, HoldUp) >= Clearance;
 
     /// <summary>The first corner of a path a stride or more away: a corner at the player's feet leads nowhere.</summary>
     public static Vector3 FirstStep(ReadOnlySpan<Vector3> corners, Vector3 from)

@@ -27,6 +27,7 @@ public sealed class FixedFramePlatform(IPlatform inner, int fps) : IPlatform
 
     public void PollInput(World world) => inner.PollInput(world);
     public void Draw(World world) => inner.Draw(world);
+    public void Prepare(World world) => inner.Prepare(world);
     public bool Screenshot(string path) => inner.Screenshot(path);
     public void Dispose() => inner.Dispose();
 }

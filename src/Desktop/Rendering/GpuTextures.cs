@@ -33,6 +33,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         else if (entry.Version != texture.Version)
         {
             fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
+            // Changed pixels are rare (one texture, now and then): the card can make their mipmaps.
             if (entry.Texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref entry.Texture);
             entry.Version = texture.Version;
         }
@@ -56,15 +57,20 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private static RlTexture Upload(EngineTexture texture)
     {
+        // Every smooth texture gets its mipmaps, clamped ones too (a picture seen across a room shimmers as much as a
+        // floor), made here rather than by the card, and anisotropic filtering, which keeps floors and walls at a
+        // slant sharp.
+        int levels = 1;
+        byte[] data = texture.Smooth ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, out levels) : texture.Pixels;
         RlTexture t;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = data)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             t = GpuResources.LoadTexture(image);
@@ -75,9 +81,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         else
         {
-            // Every smooth texture gets its mipmaps, clamped ones too (a picture seen across a room shimmers as
-            // much as a floor), and anisotropic filtering, which keeps floors and walls at a slant sharp.
-            Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
             Raylib.SetTextureFilter(t, Anisotropy);
         }

@@ -85,6 +85,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Shadows are drawn only while this holds, whatever the scene asks (a machine too slow for them).</summary>
     public bool ShadowsAllowed { get; init; } = true;
 
+    /// <summary>
+    /// Puts on the card everything the live scene draws, in view or not: the merged level, each renderer's mesh and
+    /// texture, the lights' cookies.
+    /// </summary>
+    public void Upload(World world)
+    {
+        RenderScene scene = world.GetSystem<RenderScene>();
+        RefreshStatic(scene);
+        foreach (StaticPart part in _static) UploadTexture(part.Material);
+        IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh) _meshes.Get(mesh);
+            UploadTexture(renderers[i].DrawnMaterial);
+        }
+        IReadOnlyList<Light> lights = scene.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].Cookie is { } cookie) _textures.Get(cookie);
+    }
+
+    private void UploadTexture(EngineMaterial? material)
+    {
+        if (material?.MainTexture is { } texture) _textures.Get(texture);
+    }
+
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;

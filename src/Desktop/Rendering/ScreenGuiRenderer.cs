@@ -40,6 +40,14 @@ internal sealed unsafe class ScreenGuiRenderer : IDisposable
     /// <summary>The font the screen texts are drawn in.</summary>
     public Font Font => _font;
 
+    /// <summary>Puts the image of every live screen texture on the card, shown now or not (overlays wait at alpha 0).</summary>
+    public void Upload(World world)
+    {
+        IReadOnlyList<ScreenTexture> textures = world.GetSystem<RenderScene>().ScreenTextures;
+        for (int i = 0; i < textures.Count; i++)
+            if (textures[i].Texture is { } image) _textures.Get(image);
+    }
+
     public void Draw(World world)
     {
         int w = world.ScreenWidth, h = world.ScreenHeight;

@@ -38,6 +38,7 @@ public sealed class GameRunner
     private readonly GamepadMapping _gamepad = new();
     private readonly FocusLoss _focusLoss = new();
     private bool _warnedDump;
+    private int _loadsPrepared;
 
     public GameRunner(World world, IPlatform platform, RunSettings settings)
     {
@@ -60,6 +61,7 @@ public sealed class GameRunner
     public void Run(string firstScene)
     {
         _world.LoadSceneNow(firstScene);
+        PrepareLoadedScene();
         // Later loads read their file in the background while the window goes on drawing the frame that asked.
         _world.Scenes.WhileReading = _draw;
         ScriptPlayer? script = _settings.Script;
@@ -86,6 +88,7 @@ public sealed class GameRunner
             _settings.Stats?.BeginFrame(dt);
             _world.RunFrame(dt, _draw);
             _settings.Stats?.EndFrame();
+            if (_world.Scenes.LoadTimes.Count != _loadsPrepared) PrepareLoadedScene();
             // A stall (the first frames after a scene load draw its uploads) counts no more than the world lets a
             // frame count, so a script's times mean play time in a window as they do headless.
             Clock += MathF.Min(dt, GameTime.MaxFrame);
@@ -101,6 +104,15 @@ public sealed class GameRunner
             }
         }
         if (_settings.FinalScreenshot is { } path) Shot(path);
+    }
+
+    /// <summary>Lets the platform upload the scene just loaded before its first frame, and counts the time it took.</summary>
+    private void PrepareLoadedScene()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _platform.Prepare(_world);
+        _loadsPrepared = _world.Scenes.LoadTimes.Count;
+        _settings.Stats?.RecordUploads(_loadsPrepared - 1, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     private void Dump(string label, double time)

@@ -21,6 +21,7 @@ public sealed class RunStats(SceneManager scenes)
     private readonly record struct Frame(double Ms, long Bytes, double JitMs, int SinceLoad, double SecondsSinceLoad);
 
     private readonly List<Frame> _frames = new();
+    private readonly Dictionary<int, double> _uploadMs = new();
     private long _frameStartBytes;
     private long _frameStartTicks;
     private TimeSpan _frameStartJit;
@@ -28,6 +29,9 @@ public sealed class RunStats(SceneManager scenes)
     private int _loadsSeen;
     private int _sinceLoad;
     private double _secondsSinceLoad;
+
+    /// <summary>How long the platform took to put load <paramref name="load"/>'s scene on the graphics card before its first frame.</summary>
+    public void RecordUploads(int load, double ms) => _uploadMs[load] = ms;
 
     /// <summary>Starts timing a frame that lasts <paramref name="dt"/> unscaled seconds.</summary>
     public void BeginFrame(float dt)
@@ -69,11 +73,14 @@ public sealed class RunStats(SceneManager scenes)
             WritePhase(json, _frames);
             json.WriteNumber("gen0Collections", _gen0AtStart < 0 ? 0 : GC.CollectionCount(0) - _gen0AtStart);
             json.WriteStartArray("sceneLoads");
-            foreach ((string scene, double ms) in scenes.LoadTimes)
+            for (int i = 0; i < scenes.LoadTimes.Count; i++)
             {
+                (string scene, double ms) = scenes.LoadTimes[i];
                 json.WriteStartObject();
                 json.WriteString("scene", scene);
                 json.WriteNumber("ms", Math.Round(ms, 3));
+                // A window's uploads after the load, behind the loading screen; headless there are none.
+                if (_uploadMs.TryGetValue(i, out double upload)) json.WriteNumber("uploadMs", Math.Round(upload, 3));
                 json.WriteEndObject();
             }
             json.WriteEndArray();

@@ -43,6 +43,9 @@ public abstract class Collider : Component
     /// <summary>True while a rigid body simulates this collider's body; the transform then follows the body.</summary>
     internal bool Simulated { get; set; }
 
+    /// <summary>Starts, on another thread, whatever work the shapes at this world scale can have done before they are built.</summary>
+    internal virtual void PrepareAhead(Vector3 scale) { }
+
     /// <summary>Builds the physics shapes for the current sizes at the given world scale.</summary>
     internal abstract void CreateShapes(Vector3 scale, List<RigidBodyShape> shapes);
 

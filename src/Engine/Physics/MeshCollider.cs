@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Rendering;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Hollowmere.Engine.Physics;
 
@@ -20,12 +19,19 @@ public sealed class MeshCollider : Collider
         if (_mesh is not null) SurfaceTriangles.AddMesh(triangles, Transform, _mesh);
     }
 
+    /// <summary>Meshes this large are welded on another thread while the scene is put in place; smaller ones cost less than the hand-over.</summary>
+    private const int WeldAheadFrom = 1000;
+
+    internal override void PrepareAhead(Vector3 scale)
+    {
+        if (_mesh is { TriangleCount: >= WeldAheadFrom }) CollisionMeshes.Ahead(_mesh, scale);
+    }
+
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> shapes)
     {
         if (_mesh is null || _mesh.TriangleCount == 0) return;
-        var vertices = new JVector[_mesh.Vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = (_mesh.Vertices[i] * scale).ToJitter();
-        var triangleMesh = new TriangleMesh(vertices, _mesh.Indices, true);
-        foreach (TriangleShape shape in TriangleShape.CreateAllShapes(triangleMesh)) shapes.Add(shape);
+        // The shapes themselves are made here, on the game's thread: the order they are numbered in decides the
+        // order of contacts, which replays rely on.
+        foreach (TriangleShape shape in TriangleShape.CreateAllShapes(CollisionMeshes.Of(_mesh, scale))) shapes.Add(shape);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Engine.Navigation;
+using Hollowmere.Engine.Physics;
 
 namespace Hollowmere.Engine.Scenes;
 
@@ -85,6 +86,11 @@ internal sealed class ScenePlan(List<ObjectPlan> objects, List<SystemPlan> syste
                 Apply(component, c.Assignments, Resolve);
                 RequiredReferences.Check(component, plan.At, plan.Path);
             }
+
+        // The level's big collision meshes are welded on other threads while the rest is put in place.
+        foreach (ObjectPlan plan in objects)
+            foreach (ComponentPlan c in plan.Components)
+                if (components[c.GlobalIndex] is Collider collider) collider.PrepareAhead(made[plan.Index].Transform.LossyScale);
 
         // Systems live on in the world, so their values are tried on a spare instance first.
         foreach (SystemPlan s in systems) Apply(Activator.CreateInstance(s.Type)!, s.Assignments, Resolve);

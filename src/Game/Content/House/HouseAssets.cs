@@ -12,6 +12,7 @@ public static class HouseAssets
     public const string StairCollider = "HouseStairCollider";
     public const string TerrainCollider = "HouseTerrainCollider";
     public const string BoundaryCollider = "HouseBoundaryCollider";
+    public const string FieldCollider = "HouseFieldCollider";
     public const string Shelter = "HouseShelter";
     /// <summary>The plans worked out into surfaces, colliders and places: what every house asset is cut from.</summary>
     public const string Geometry = "HouseGeometry";
@@ -34,6 +35,7 @@ public static class HouseAssets
         Collider(StairCollider, g => g.StairCollider);
         Collider(TerrainCollider, g => g.TerrainCollider);
         Collider(BoundaryCollider, g => g.BoundaryCollider);
+        Collider(FieldCollider, g => g.FieldCollider);
         library.Register(Shelter, () => HouseGeometry.Standard.ShelterMap(), Geometry);
     }
 }

@@ -104,7 +104,7 @@ public sealed partial class HouseGeometry
     }
 
     private static readonly Func<HouseGeometry, MeshBuilder>[] Colliders =
-        [g => g.FloorCollider, g => g.WallCollider, g => g.RoofCollider, g => g.StairCollider, g => g.TerrainCollider, g => g.BoundaryCollider];
+        [g => g.FloorCollider, g => g.WallCollider, g => g.RoofCollider, g => g.StairCollider, g => g.TerrainCollider, g => g.BoundaryCollider, g => g.FieldCollider];
 
     /// <summary>Visible surfaces by material asset name.</summary>
     public Dictionary<string, MeshBuilder> Surfaces { get; } = new(StringComparer.Ordinal);
@@ -118,6 +118,8 @@ public sealed partial class HouseGeometry
     public MeshBuilder TerrainCollider { get; } = new();
     /// <summary>An unseen fence round the yard.</summary>
     public MeshBuilder BoundaryCollider { get; } = new();
+    /// <summary>The ground beyond the fence, out to where the field ends: solid, but no part of the navigation mesh.</summary>
+    public MeshBuilder FieldCollider { get; } = new();
 
     public List<DoorPlacement> Doors { get; }
     public List<PropPlacement> Props { get; }
@@ -258,8 +260,8 @@ public sealed partial class HouseGeometry
             FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
             TerrainCollider.Box(Corner(x0, z1, TerrainY - 0.3f), Corner(x1, z0, TerrainY));
         }
-        // A wide field all round, so the edge of the world is lost in the dark; only a strip of it is solid,
-        // fenced in, which keeps the navigation bake to the house and its yard.
+        // A wide field all round, so the edge of the world is lost in the dark; the strip of it inside the fence is
+        // the yard's ground, which the navigation mesh covers.
         const int Field = (int)(40f / SubCell), Yard = (int)(YardWidth / SubCell);
         foreach (var (x0, z0, x1, z1) in Ring(w, h, Field))
             FloorQuad(terrain, x0, z0, x1, z1, TerrainY, up: true, uvScale: 4f);
@@ -267,6 +269,10 @@ public sealed partial class HouseGeometry
             TerrainCollider.Box(Corner(x0, z1, TerrainY - 0.3f), Corner(x1, z0, TerrainY));
         foreach (var (x0, z0, x1, z1) in Ring(w + 2 * Yard, h + 2 * Yard, 1))
             BoundaryCollider.Box(Corner(x0 - Yard, z1 - Yard, TerrainY), Corner(x1 - Yard, z0 - Yard, TerrainY + 4f));
+        // Past the fence the ground is solid too, out to the field's edge beyond the last trees, so that nothing put out
+        // there falls through the world; the bake leaves it out (see FieldCollider).
+        foreach (var (x0, z0, x1, z1) in Ring(w + 2 * Yard, h + 2 * Yard, Field - Yard))
+            FieldCollider.Box(Corner(x0 - Yard, z1 - Yard, TerrainY - 0.3f), Corner(x1 - Yard, z0 - Yard, TerrainY));
     }
 
     /// <summary>Four rectangles of half squares framing a w × h grid, <paramref name="width"/> half squares wide.</summary>

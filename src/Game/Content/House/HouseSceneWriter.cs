@@ -45,6 +45,8 @@ public static class HouseSceneWriter
         SolidObject(w, "Roof", null, HouseAssets.RoofCollider);
         SolidObject(w, "Terrain", "Terrain", HouseAssets.TerrainCollider);
         SolidObject(w, "Boundary", null, HouseAssets.BoundaryCollider);
+        w.Line("# The ground past the fence is not static, so the navigation mesh keeps to the fenced yard.");
+        SolidObject(w, "Fields", "Terrain", HouseAssets.FieldCollider, isStatic: false);
         w.Line("object Surfaces");
         w.Line("  static = true");
         foreach (var (material, name) in SurfaceObjects)
@@ -59,11 +61,11 @@ public static class HouseSceneWriter
     }
 
     /// <summary>A fixed object of the level carrying one collision mesh.</summary>
-    private static void SolidObject(Writer w, string name, string? tag, string collider)
+    private static void SolidObject(Writer w, string name, string? tag, string collider, bool isStatic = true)
     {
         w.Line($"object {name}");
         if (tag is not null) w.Line($"  tag = {tag}");
-        w.Line("  static = true");
+        if (isStatic) w.Line("  static = true");
         Collider(w, "  ", collider);
     }
 

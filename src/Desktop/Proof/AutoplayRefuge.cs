@@ -1,0 +1,97 @@
+using System.Numerics;
+using Hollowmere.Engine;
+using Hollowmere.Engine.Navigation;
+
+namespace Hollowmere.Desktop.Proof;
+
+/// <summary>
+/// Where the automated player goes when its way is not safe: out of the way of a patrol that would pass too near
+/// (a doorway, a side room, back the way it came), or, from a chaser on its trail, to where the chaser must walk
+/// farthest compared with itself. It chooses among points of the mesh around it, standing still included.
+/// </summary>
+internal sealed class AutoplayRefuge
+{
+    private const float ReplanSeconds = 0.5f;
+    private static readonly float[] Radii = [2.5f, 5f, 9f, 14f];
+    private const int Directions = 16;
+    /// <summary>More clearance than this buys nothing more; beyond it the shorter walk wins.</summary>
+    private const float EnoughClearance = 8f;
+    /// <summary>A closed door on the way costs the time to open it: dear with a chaser on the heels.</summary>
+    private const float HideDoorCost = 2f;
+    private const float FleeDoorCost = 15f;
+
+    private readonly NavMeshPath _probe = new();
+    private readonly NavMeshPath _theirs = new();
+    private Vector3[] _route = [];
+    private double _replanAt = double.NegativeInfinity;
+
+    /// <summary>The next point to walk to, or null to stand where the player is.</summary>
+    public Vector3? Step(Vector3 from)
+    {
+        foreach (Vector3 corner in _route)
+            if (Vector2.Distance(new(corner.X, corner.Z), new(from.X, from.Z)) > 0.6f) return corner;
+        return null;
+    }
+
+    public void Forget() => _replanAt = double.NegativeInfinity;
+
+    /// <summary>Out of the way of the chasers' patrols: the point whose walk keeps clearest of them.</summary>
+    public void Hide(World world, Vector3 from, IReadOnlyList<ChaserSighting> chasers, double clock)
+    {
+        if (clock < _replanAt) return;
+        List<Vector3> doors = AutoplaySight.ClosedDoors(world);
+        _replanAt = clock + ReplanSeconds;
+        float best = Math.Min(ChaserForecast.Closest([from], ChaserRouting.Pace, chasers, ChaserRouting.Horizon), EnoughClearance);
+        _route = [];
+        foreach (Vector3 point in Around(world, from))
+        {
+            float clearance = Math.Min(ChaserForecast.Closest(_probe.Corners, ChaserRouting.Pace, chasers, ChaserRouting.Horizon), EnoughClearance);
+            float score = clearance - 0.02f * _probe.Length - HideDoorCost * PathCheck.DoorsOnTheWay(_probe.Corners, doors);
+            if (score <= best) continue;
+            best = score;
+            _route = _probe.Corners.ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Away from a chaser on the trail: to the point that the chaser must walk farthest to against how far the
+    /// player must, by a path that does not start toward it where there is one.
+    /// </summary>
+    public void Flee(World world, Vector3 from, Vector3 chaser, double clock)
+    {
+        if (clock < _replanAt) return;
+        _replanAt = clock + ReplanSeconds;
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        List<Vector3> doors = AutoplaySight.ClosedDoors(world);
+        float best = float.MinValue;
+        _route = [];
+        foreach (Vector3 point in Around(world, from))
+        {
+            Vector3 step = ChaserRouting.FirstStep(_probe.Corners, from);
+            float theirs = navigation.CalculatePath(chaser, point, _theirs) && _theirs.Status == NavMeshPathStatus.Complete
+                ? _theirs.Length : Vector3.Distance(chaser, point) + 10f;
+            float score = theirs - 0.5f * _probe.Length - FleeDoorCost * PathCheck.DoorsOnTheWay(_probe.Corners, doors);
+            // Past the chaser only when there is no other way.
+            if (Vector3.Dot(Vector3.Normalize(AutoplaySight.Flat(step - from)), Vector3.Normalize(AutoplaySight.Flat(chaser - from))) > 0.3f) score -= 30f;
+            if (score <= best) continue;
+            best = score;
+            _route = _probe.Corners.ToArray();
+        }
+    }
+
+    /// <summary>Points of the mesh on rings round the player with a whole path to each, left in the probe path.</summary>
+    private IEnumerable<Vector3> Around(World world, Vector3 from)
+    {
+        NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        foreach (float radius in Radii)
+            for (int i = 0; i < Directions; i++)
+            {
+                float angle = i * MathF.Tau / Directions;
+                Vector3 probe = from + radius * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+                if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
+                if (!navigation.CalculatePath(from, hit.Position, _probe) || _probe.Status != NavMeshPathStatus.Complete || _probe.CornerCount < 2
+                    || !PathCheck.Walkable(_probe.Corners)) continue;
+                yield return hit.Position;
+            }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Hollowmere.Desktop.Proof;
+
+/// <summary>What a planned path is worth to a walker.</summary>
+internal static class PathCheck
+{
+    /// <summary>Steeper than this a leg is no stair: a path may join two storeys straight through a ceiling.</summary>
+    private const float MaxClimbPerStep = 1.2f;
+    private const float ClimbSlack = 0.5f;
+
+    /// <summary>How near a leg must pass a door's middle to go through it.</summary>
+    private const float Doorway = 0.7f;
+
+    /// <summary>How many of the doors the path goes through.</summary>
+    public static int DoorsOnTheWay(ReadOnlySpan<Vector3> corners, List<Vector3> doors)
+    {
+        int count = 0;
+        foreach (Vector3 door in doors)
+            for (int i = 1; i < corners.Length; i++)
+            {
+                if (MathF.Abs(door.Y - corners[i].Y) > 2f || FlatDistance(door, corners[i - 1], corners[i]) > Doorway) continue;
+                count++;
+                break;
+            }
+        return count;
+    }
+
+    private static float FlatDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector2 q = new(p.X, p.Z), s = new(a.X, a.Z), e = new(b.X, b.Z);
+        Vector2 ab = e - s;
+        float t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(q - s, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(q, s + t * ab);
+    }
+
+    /// <summary>False when some leg of the path climbs or drops more than a stair does.</summary>
+    public static bool Walkable(ReadOnlySpan<Vector3> corners)
+    {
+        for (int i = 1; i < corners.Length; i++)
+        {
+            Vector3 leg = corners[i] - corners[i - 1];
+            if (MathF.Abs(leg.Y) > MaxClimbPerStep * new Vector2(leg.X, leg.Z).Length() + ClimbSlack) return false;
+        }
+        return true;
+    }
+}

@@ -26,6 +26,7 @@ public sealed class InputRecorder : IRunHook
     private Vector2 _axesAfterFrame;
     private Vector3 _tilt = new(0, 0, -1);
     private Vector2? _pointer;
+    private bool _pointerWritten;
     private int _videoSkips;
     private bool _backPressed;
     private bool _spacePressed;
@@ -151,10 +152,14 @@ public sealed class InputRecorder : IRunHook
         Write($"look {N(axes.X)} {N(axes.Y)}");
     }
 
-    /// <summary>The free mouse pointer: resting on a button focuses it, so where it rests is input too.</summary>
+    /// <summary>
+    /// The free mouse pointer: resting on a button focuses it, so where it rests is input too. The first frame always
+    /// says, so a replay in a window holds the pointer from the start and the window's own mouse plays no part.
+    /// </summary>
     private void RecordPointer(InputState input)
     {
-        if (input.PointerPosition == _pointer) return;
+        if (_pointerWritten && input.PointerPosition == _pointer) return;
+        _pointerWritten = true;
         _pointer = input.PointerPosition;
         Write(_pointer is Vector2 p ? $"pointer {N(p.X)} {N(p.Y)}" : "pointer none");
     }

@@ -6,7 +6,8 @@
 #   tools/replay-check.sh --window [SEED] [SECONDS]   recorded in a window: the window monkey also resizes it,
 #                                                     minimises it, takes its focus and toggles fullscreen, and
 #                                                     xdotool (if installed) presses real keys and moves the mouse;
-#                                                     without a display it runs on a virtual one (xvfb-run)
+#                                                     replayed headless and then in a window too; without a
+#                                                     display it runs on a virtual one (xvfb-run)
 set -euo pipefail
 window=0
 if [ "${1:-}" = "--window" ]; then
@@ -50,11 +51,22 @@ else
   dotnet "$game" --headless "${record[@]}" >/dev/null
 fi
 read -r -a replay <<<"$(sed -n 2p "$work/run.script" | sed 's/^# //; s/ --script THIS-FILE//')"
-dotnet "$game" "${replay[@]}" --script "$work/run.script" --seconds "$seconds" --hashes "$work/replayed" >/dev/null
-kind=$([ "$window" = 1 ] && echo "window recording" || echo "replay")
-if cmp -s "$work/played" "$work/replayed"; then
-  echo "$kind identical: $(wc -l <"$work/played") state hashes over $seconds s, $(grep -vc '^#' "$work/run.script") recorded events"
+
+# Replays the recording with the given options and compares its hashes with the recorded run's.
+check() {
+  local kind="$1"
+  shift
+  dotnet "$game" "$@" --script "$work/run.script" --seconds "$seconds" --hashes "$work/replayed" >/dev/null
+  if cmp -s "$work/played" "$work/replayed"; then
+    echo "$kind identical: $(wc -l <"$work/played") state hashes over $seconds s, $(grep -vc '^#' "$work/run.script") recorded events"
+  else
+    echo "$kind differs from second $(cmp "$work/played" "$work/replayed" | sed 's/.*line //')" >&2
+    exit 1
+  fi
+}
+if [ "$window" = 1 ]; then
+  check "window recording replayed headless" "${replay[@]}"
+  check "window recording replayed in a window" "${replay[@]:1}"
 else
-  echo "$kind differs from second $(cmp "$work/played" "$work/replayed" | sed 's/.*line //')" >&2
-  exit 1
+  check "replay" "${replay[@]}"
 fi

@@ -35,7 +35,13 @@ public sealed class FocusWindowTests : IDisposable
         using var app = AppProcess.Start("--scene", "Scene", "--mute", "--script", script, "--dump", dump, "--seconds", "6.2");
         // With no window manager on the virtual screen a new window may open without the focus: give it the focus.
         Xdotool.Run("windowfocus", "--sync", Xdotool.WindowOf(app));
-        Thread.Sleep(3500);
+        // The game's clock, not the wall's: on a loaded machine its frames run slow. Take the focus once it is past the first snapshot.
+        var wait = Stopwatch.StartNew();
+        while (!File.Exists(dump) || File.ReadAllText(dump).Length == 0)
+        {
+            if (wait.Elapsed > TimeSpan.FromSeconds(20)) throw new TimeoutException($"no snapshot at 2 s; the game said: {app.Output}{app.Errors}");
+            Thread.Sleep(50);
+        }
 
         using Process other = Process.Start(new ProcessStartInfo("xmessage", "elsewhere") { UseShellExecute = false, RedirectStandardError = true })!;
         try

@@ -11,7 +11,10 @@ namespace Hollowmere.Desktop.Attract;
 internal sealed class PlayerPresence
 {
     private Vector2 _look;
+    private const int SettleFrames = 2;
+
     private Vector2? _pointer;
+    private int _pointerFrames;
     private Vector3 _tilt = new(0, 0, -1);
 
     public bool Seen(InputState input)
@@ -22,8 +25,9 @@ internal sealed class PlayerPresence
         // A platform that reports the mouse writes the axes every frame, 0 while it rests: only a push counts.
         var look = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
         if (look != Vector2.Zero && look != _look) return true;
-        // The pointer appears when the cursor is freed; only a move once it is there counts.
-        if (input.PointerPosition is Vector2 pointer && _pointer is Vector2 before && pointer != before) return true;
+        // The pointer appears when the cursor is freed, and jumps once more as the window lets it go: only a move
+        // once it has settled counts.
+        if (input.PointerPosition is Vector2 pointer && _pointer is Vector2 before && pointer != before && _pointerFrames > SettleFrames) return true;
         return input.Acceleration != _tilt;
     }
 
@@ -31,6 +35,7 @@ internal sealed class PlayerPresence
     public void Settle(InputState input)
     {
         _look = new Vector2(input.GetAxis(LookController.HorizontalAxis), input.GetAxis(LookController.VerticalAxis));
+        _pointerFrames = input.PointerPosition is null ? 0 : _pointerFrames + 1;
         _pointer = input.PointerPosition;
         _tilt = input.Acceleration;
     }

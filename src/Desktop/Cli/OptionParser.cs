@@ -19,16 +19,18 @@ public static class OptionParser
           --headless               run with no window and no sound, at a fixed frame rate
           --scene NAME|PATH        start in a scene of the build ("Menu", "Scene") or a .scene file (default: Menu)
           --seconds S              stop after S seconds of unscaled time (headless default: 10)
-          --fps N                  headless frame rate; each frame lasts exactly 1/N s (default: 60)
+          --fps N                  headless frame rate; each frame lasts exactly 1/N s (default: 60); given to a
+                                   window, each of its frames counts as 1/N s of play, to replay a recording there
           --seed N                 seed of the game's random numbers, to replay a run exactly
           --script FILE            timed input, one event a line:
                                      T down ID X Y | T move ID X Y | T up ID | T cancel ID | T tap X Y
-                                     T key NAME down|up | T look H V | T tilt AX AY AZ
+                                     T key NAME down|up | T look H V | T walk X Y | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
                                      T dump LABEL | T shot FILE | T focus in|out | T pointer X Y|none
                                    T in unscaled seconds since start, pixels from the lower-left corner;
                                    a look holds until the next look line ('look 0 0' lets go), as a key until its up;
-                                   a free mouse pointer rests where the last pointer line puts it
+                                   a walk pushes the stick as a pad would (X right, Y forward, -1 to 1) until the
+                                   next walk line; a free mouse pointer rests where the last pointer line puts it
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --autoplay               the automated player plays; the run ends when it wins or dies, with one line
@@ -134,7 +136,7 @@ public static class OptionParser
                 case "--monkey-frame-limit": o = o with { MonkeyFrameLimit = NonNegativeNumber(name, Value()) }; break;
                 case "--assembly": o = o with { Assembly = NonEmpty(name, Value()) }; break;
                 case "--seconds": o = o with { Seconds = PositiveNumber(name, Value()) }; break;
-                case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000) }; break;
+                case "--fps": o = o with { Fps = Whole(name, Value(), 1, 10_000), FpsGiven = true }; break;
                 case "--seed": o = o with { Seed = Whole(name, Value(), int.MinValue, int.MaxValue) }; break;
                 case "--width": o = o with { Width = Whole(name, Value(), 16, 16_384) }; break;
                 case "--height": o = o with { Height = Whole(name, Value(), 16, 16_384) }; break;

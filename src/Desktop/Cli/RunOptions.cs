@@ -20,6 +20,8 @@ public sealed record RunOptions
     /// <summary>Unscaled seconds to run for; null runs until the window closes (or 10 s headless).</summary>
     public double? Seconds { get; init; }
     public int Fps { get; init; } = 60;
+    /// <summary>--fps was given: a window too counts every frame as exactly 1/fps s of play, as a replay needs.</summary>
+    public bool FpsGiven { get; init; }
     public int? Seed { get; init; }
     public string? Script { get; init; }
     public string? Dump { get; init; }

@@ -25,7 +25,9 @@ public sealed class InputRecorder : IRunHook
     private bool _lookHeld;
     private Vector2 _axesAfterFrame;
     private Vector3 _tilt = new(0, 0, -1);
+    private Vector2 _walk;
     private Vector2? _pointer;
+    private bool _pointerWritten;
     private int _videoSkips;
     private bool _backPressed;
     private bool _spacePressed;
@@ -46,6 +48,7 @@ public sealed class InputRecorder : IRunHook
         RecordKeys(input);
         RecordTouches(input);
         RecordLook(input);
+        RecordWalk(input);
         RecordPointer(input);
         if (input.Acceleration != _tilt)
         {
@@ -151,10 +154,23 @@ public sealed class InputRecorder : IRunHook
         Write($"look {N(axes.X)} {N(axes.Y)}");
     }
 
-    /// <summary>The free mouse pointer: resting on a button focuses it, so where it rests is input too.</summary>
+    /// <summary>A pad's analog walk: the stick keys push the stick from it, as they do from the walk keys.</summary>
+    private void RecordWalk(InputState input)
+    {
+        Vector2 walk = StickKeys.Analog(input);
+        if (walk == _walk) return;
+        _walk = walk;
+        Write($"walk {N(walk.X)} {N(walk.Y)}");
+    }
+
+    /// <summary>
+    /// The free mouse pointer: resting on a button focuses it, so where it rests is input too. The first frame always
+    /// says, so a replay in a window holds the pointer from the start and the window's own mouse plays no part.
+    /// </summary>
     private void RecordPointer(InputState input)
     {
-        if (input.PointerPosition == _pointer) return;
+        if (_pointerWritten && input.PointerPosition == _pointer) return;
+        _pointerWritten = true;
         _pointer = input.PointerPosition;
         Write(_pointer is Vector2 p ? $"pointer {N(p.X)} {N(p.Y)}" : "pointer none");
     }

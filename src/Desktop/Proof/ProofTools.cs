@@ -69,8 +69,11 @@ public sealed class ProofTools : IDisposable
     /// <summary>Random taps find the quit dialog's yes sooner or later; a monkey run spends its whole budget anyway.</summary>
     public bool PlaysOnPastQuit { get; private init; }
 
-    /// <summary>A window that records counts each frame as exactly one headless frame, so its script replays headless.</summary>
-    public static bool FixesFrameTime(RunOptions options) => options.Record is not null && !options.Headless;
+    /// <summary>
+    /// A window that records, or is given a frame rate (a replay), counts each frame as exactly one headless frame, so
+    /// its script replays headless and a headless recording replays in it.
+    /// </summary>
+    public static bool FixesFrameTime(RunOptions options) => !options.Headless && (options.Record is not null || options.FpsGiven);
 
     /// <summary>The options a replay needs besides the script; the recording's first lines say them.</summary>
     private static string ReplayHeader(RunOptions options, int seed)
@@ -81,7 +84,7 @@ public sealed class ProofTools : IDisposable
         if (options.KeepRunning || options.Monkey is not null) words.Add("--keep-running");
         words.AddRange(["--fps", options.Fps.ToString(CultureInfo.InvariantCulture)]);
         words.AddRange(["--width", options.Width.ToString(CultureInfo.InvariantCulture), "--height", options.Height.ToString(CultureInfo.InvariantCulture)]);
-        return $"Input recorded by Hollowmere. Replay it with:\n{string.Join(' ', words)} --script THIS-FILE";
+        return $"Input recorded by Hollowmere. Replay it with:\n{string.Join(' ', words)} --script THIS-FILE\n(without --headless it replays in a window)";
     }
 
     private StreamWriter Create(string path)

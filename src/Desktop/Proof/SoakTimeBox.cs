@@ -12,7 +12,7 @@ namespace Hollowmere.Desktop.Proof;
 /// which takes the game's own road back to the menu. A game the bot loses or wins sooner ends its own way; one in
 /// its game-over fade is left to finish it.
 /// </summary>
-public sealed class SoakTimeBox(Autoplay bot, double gameSeconds = SoakTimeBox.GameSeconds) : IRunHook
+public sealed class SoakTimeBox(Autoplay bot) : IRunHook
 {
     /// <summary>With the menu's taps and the loads a cycle then takes about 35 s: 51 cycles, 103 loads in 30 minutes.</summary>
     public const double GameSeconds = 33;
@@ -26,12 +26,13 @@ public sealed class SoakTimeBox(Autoplay bot, double gameSeconds = SoakTimeBox.G
 
     private int _loadsSeen;
     private double _gameStart = double.NaN;
-    private double _askedAt = double.NaN;
-    private bool _tapped;
+    private double _askedAt = double.NegativeInfinity;
+    private double _tappedAt = double.NegativeInfinity;
     private bool _lifting;
 
     public void BeforeFrame(World world, double clock)
     {
+        // Lands on one frame and lifts on the next, over the button: a tap.
         if (_lifting)
         {
             world.Input.TouchUp(Finger);
@@ -43,23 +44,24 @@ public sealed class SoakTimeBox(Autoplay bot, double gameSeconds = SoakTimeBox.G
         {
             _loadsSeen = loads;
             _gameStart = world.Scenes.ActiveScene == GameScene ? clock : double.NaN;
-            _askedAt = double.NaN;
+            _askedAt = _tappedAt = double.NegativeInfinity;
         }
-        if (!(clock - _gameStart >= gameSeconds)) return;
-        // Asked and not back in the menu within a second (the press went to something else): ask again.
-        if (!(clock - _askedAt < DialogWait))
+        if (!(clock - _gameStart >= GameSeconds)) return;
+        if (world.FindObjectOfType<PressYesButton>()?.GetComponent<ScreenTexture>() is { } yes)
         {
-            if (world.Time.TimeScale != 1f || world.FindObjectOfType<PlayerHealth>() is { playerIsDead: true } or { deadPlayer: true }) return;
-            bot.TimeUp(world);
-            world.Input.PressBackKey();
-            _askedAt = clock;
-            _tapped = false;
+            // A tap that did not take (it landed as the dialog opened) is tried again.
+            if (clock - _tappedAt < DialogWait) return;
+            world.Input.TouchDown(Finger, yes.ScreenRect.Center);
+            _lifting = true;
+            _tappedAt = clock;
             return;
         }
-        if (_tapped || world.FindObjectOfType<PressYesButton>()?.GetComponent<ScreenTexture>() is not { } yes) return;
-        // Lands on one frame and lifts on the next, over the button: a tap.
-        world.Input.TouchDown(Finger, yes.ScreenRect.Center);
-        _lifting = _tapped = true;
+        // Asked, and no dialog a second later (the press went to something else): ask again.
+        if (clock - _askedAt < DialogWait) return;
+        if (world.Time.TimeScale != 1f || world.FindObjectOfType<PlayerHealth>() is { playerIsDead: true } or { deadPlayer: true }) return;
+        bot.TimeUp(world);
+        world.Input.PressBackKey();
+        _askedAt = clock;
     }
 
     public void AfterFrame(World world, double clock) { }

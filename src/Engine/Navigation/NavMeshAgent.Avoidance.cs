@@ -33,7 +33,43 @@ public sealed partial class NavMeshAgent
     /// <summary>How long an agent stands held up before it plans again from where it is.</summary>
     private const float HeldUpReplanInterval = 0.5f;
 
+    /// <summary>How long an agent may get no nearer its goal with another agent beside it before it walks through.</summary>
+    private const float JamPatience = 3f;
+
+    /// <summary>Ground along the path that counts as getting on while another agent is beside it.</summary>
+    private const float JamProgress = 0.5f;
+
     private float _heldUp;
+    private float _jammedFor;
+    private float _jamBest = float.PositiveInfinity;
+
+    /// <summary>
+    /// Set once this agent has been kept from its goal by another beside it for <see cref="JamPatience"/>: it no
+    /// longer keeps its distance from other agents until none is within reach. Two agents that can neither pass nor
+    /// give way (a passage too narrow for two, one backed into its end) would otherwise stand there for good.
+    /// </summary>
+    internal bool WalksThroughAgents { get; private set; }
+
+    private void WatchForJam(NavigationSystem nav, float dt)
+    {
+        // Standing where it stops short of its goal is arriving, not being kept from it.
+        if (nav.NearestAgentRank(this) < 0 || RemainingDistance <= StoppingDistance + JamProgress)
+        {
+            _jammedFor = 0f;
+            _jamBest = float.PositiveInfinity;
+            WalksThroughAgents = false;
+            return;
+        }
+        if (WalksThroughAgents) return;
+        if (RemainingDistance < _jamBest - JamProgress || float.IsPositiveInfinity(_jamBest))
+        {
+            _jamBest = RemainingDistance;
+            _jammedFor = 0f;
+            return;
+        }
+        _jammedFor += dt;
+        if (_jammedFor >= JamPatience) WalksThroughAgents = true;
+    }
     private Vector2 _detour;
     private ObstacleFootprint _detourAround;
     private bool _detouring;

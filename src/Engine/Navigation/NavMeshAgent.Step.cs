@@ -10,6 +10,7 @@ public sealed partial class NavMeshAgent
         if (_hasDestination) PlanIfNeeded(nav, dt);
         if (dt <= 0f) return;
         Move(nav, dt);
+        WatchForJam(nav, dt);
     }
 
     /// <summary>A script or a warp moved the object: continue from there, on the mesh.</summary>

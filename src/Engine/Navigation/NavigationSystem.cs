@@ -202,7 +202,7 @@ public sealed class NavigationSystem : EngineSystem
     /// </summary>
     private bool Crowds(NavMeshAgent agent, Vector3 from, Vector3 to)
     {
-        if (_mesh is null || _agents.Count < 2) return false;
+        if (_mesh is null || _agents.Count < 2 || agent.WalksThroughAgents) return false;
         float reach = 2f * _mesh.Settings.AgentRadius, height = _mesh.Settings.AgentHeight;
         float floor = MathF.Max(0f, reach - SidestepGrace);
         var a = new Vector2(from.X, from.Z);

@@ -20,6 +20,7 @@ public sealed class PlayerPresenceTests
         ["the driver's look holds"] = (i => i.SetAxis(LookController.HorizontalAxis, 2f), false),
         ["a resting mouse writes no look"] = (i => i.SetAxis(LookController.HorizontalAxis, 0f), false),
         ["the pointer stays put"] = (i => i.PointerPosition = new Vector2(100, 50), false),
+        ["the pointer jumps as the cursor is freed"] = (i => i.PointerPosition = new Vector2(640, 360), false),
     };
 
     public static TheoryData<string> Names => new(Cases.Keys);
@@ -30,12 +31,17 @@ public sealed class PlayerPresenceTests
     {
         var input = new InputState();
         var presence = new PlayerPresence();
-        // The frame before: a driver's finger down and its look pushed, the free pointer at rest.
+        // The frames before: a driver's finger down and its look pushed, the free pointer at rest for a while, or
+        // for the jump only just freed.
         input.TouchDown(3, new Vector2(1, 1));
         input.SetAxis(LookController.HorizontalAxis, 2f);
-        input.PointerPosition = new Vector2(100, 50);
-        input.EndFrame();
-        presence.Settle(input);
+        int resting = name == "the pointer jumps as the cursor is freed" ? 1 : 4;
+        for (int frame = 0; frame < resting; frame++)
+        {
+            input.PointerPosition = new Vector2(100, 50);
+            input.EndFrame();
+            presence.Settle(input);
+        }
 
         Cases[name].Frame(input);
 

@@ -19,24 +19,28 @@ public sealed class WindowReplayTests : IDisposable
     private const string WindowSeed = "2";
 
     [WindowFact]
-    public void A_window_recording_through_focus_loss_resizes_and_fullscreen_replays_headless_to_the_same_state_every_second()
+    public void A_window_recording_through_focus_loss_resizes_and_fullscreen_replays_headless_and_in_a_window_to_the_same_state_every_second()
     {
-        string script = Path.Combine(_temp, "window.script"), played = Path.Combine(_temp, "window.hashes"), replayed = Path.Combine(_temp, "replayed.hashes");
+        string script = Path.Combine(_temp, "window.script"), played = Path.Combine(_temp, "window.hashes");
         // A small screen without shadows keeps the software renderer's frames short; the sound device plays if there is one.
         (int code, string output, string errors) = AppProcess.Run("--scene", "Scene", "--seed", "7", "--monkey", WindowSeed, "--monkey-frame-limit", "0",
-            "--width", "320", "--height", "180", "--no-shadows", "--seconds", "7", "--record", script, "--hashes", played);
+            "--width", "320", "--height", "180", "--no-shadows", "--seconds", "6", "--record", script, "--hashes", played);
         Assert.True(code == 0, $"exit {code}: {output}{errors}");
         Assert.Contains("window monkey: another window took the focus", output);
         Assert.Contains("window monkey: fullscreen toggled", output);
-
-        string[] replay = File.ReadLines(script).ElementAt(1).TrimStart('#', ' ').Replace("THIS-FILE", script).Split(' ');
-        Assert.Equal("--headless", replay[0]);
-        (code, _, errors) = AppProcess.Run([.. replay, "--seconds", "7", "--hashes", replayed]);
-        Assert.True(code == 0, errors);
-
         string[] expected = File.ReadAllLines(played);
-        Assert.Equal(7, expected.Length);
-        Assert.Equal(expected, File.ReadAllLines(replayed));
+        Assert.Equal(6, expected.Length);
+
+        // The recording's own header says how to replay it, headless; without --headless it replays in a window.
+        string[] headless = File.ReadLines(script).ElementAt(1).TrimStart('#', ' ').Replace("THIS-FILE", script).Split(' ');
+        Assert.Equal("--headless", headless[0]);
+        foreach (string[] replay in new[] { headless, headless[1..] })
+        {
+            string replayed = Path.Combine(_temp, $"replayed-{replay.Length}.hashes");
+            (code, _, errors) = AppProcess.Run([.. replay, "--seconds", "6", "--hashes", replayed]);
+            Assert.True(code == 0, errors);
+            Assert.Equal(expected, File.ReadAllLines(replayed));
+        }
     }
 
     [WindowFact]

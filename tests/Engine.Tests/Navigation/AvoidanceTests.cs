@@ -52,6 +52,26 @@ public sealed class AvoidanceTests : NavigationTestBase
     }
 
     [Fact]
+    public void AgentsThatCanNeitherPassNorGiveWayWalkThroughEachOtherAfterAWhile()
+    {
+        // One comes out of a dead-end passage too narrow for two as the other goes in: the one giving way backs
+        // into the end and there is nowhere left for either. Better they pass through than stand there for good.
+        Bake(FixtureHouses.NarrowDeadEnd());
+        NavMeshAgent inward = SpawnAgent(new Vector3(2, 0, 1.5f), speed: 2.5f);
+        NavMeshAgent outward = SpawnAgent(new Vector3(9.3f, 0, 1.5f), speed: 2.5f);
+        inward.SetDestination(new Vector3(9.3f, 0, 1.5f));
+        outward.SetDestination(new Vector3(2, 0, 1.5f));
+
+        float together = 0f;
+        TickUntil(() =>
+        {
+            if (FlatDistance(inward, outward) < TwoRadii) together += 1f / 60f;
+            return inward.Transform.Position.X > 8.8f && outward.Transform.Position.X < 2.5f;
+        }, 60 * 20, "both agents through the passage");
+        Assert.InRange(together, 0.05f, 1.5f);
+    }
+
+    [Fact]
     public void AgentWalkingIntoAStandingAgentGoesRoundIt()
     {
         Bake(FixtureHouses.Ring());

@@ -71,6 +71,17 @@ internal static class FixtureHouses
         return t;
     }
 
+    /// <summary>A 5 × 3 room opening at x 5 into a 5 m passage 1.1 m wide that ends in a wall: too narrow to pass in.</summary>
+    public static List<Vector3> NarrowDeadEnd()
+    {
+        var t = new List<Vector3>();
+        Floor(t, 0, 0, 10, 3);
+        Block(t, 5, 0, 10, 0.95f);
+        Block(t, 5, 2.05f, 10, 3);
+        Block(t, 10, 0, 10.2f, 3);
+        return t;
+    }
+
     /// <summary>A 10 × 3 corridor cut by a wall at x 5..5.2 with a 1 m doorway at z 1..2.</summary>
     public static List<Vector3> Doorway()
     {

@@ -14,9 +14,9 @@ internal static class Music
         var rng = new Rng(name);
         var tape = new SoundTape(20, loop: true);
         double gust = tape.Cycles(0.11), swell = tape.Cycles(0.037);
-        tape.NoiseBed(rng, t => 0.5f + 0.35f * (float)Math.Sin(2 * Math.PI * gust * t) * (float)Math.Sin(2 * Math.PI * swell * t + 1),
-            Biquad.LowPass(420, 0.9), Biquad.HighPass(60));
-        tape.NoiseBed(rng, t => 0.06f * (0.5f + 0.5f * (float)Math.Sin(2 * Math.PI * gust * 2 * t)), Biquad.BandPass(1100, 4));
+        tape.NoiseBeds(rng,
+            (t => 0.5f + 0.35f * (float)Math.Sin(2 * Math.PI * gust * t) * (float)Math.Sin(2 * Math.PI * swell * t + 1), [Biquad.LowPass(420, 0.9), Biquad.HighPass(60)]),
+            (t => 0.06f * (0.5f + 0.5f * (float)Math.Sin(2 * Math.PI * gust * 2 * t)), [Biquad.BandPass(1100, 4)]));
         double beat = tape.Cycles(0.15);
         tape.Drone(55, t => 0.12f * (0.8f + 0.2f * (float)Math.Sin(2 * Math.PI * beat * t)));
         tape.Drone(55.4, _ => 0.08f);

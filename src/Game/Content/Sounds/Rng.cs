@@ -13,6 +13,17 @@ internal sealed class Rng
         _state = h == 0 ? 1u : h;
     }
 
+    private Rng(uint state) => _state = state;
+
+    /// <summary>A generator that goes on from where this one stands, independently of it.</summary>
+    public Rng Fork() => new(_state);
+
+    /// <summary>Moves on as <paramref name="draws"/> draws would.</summary>
+    public void Skip(long draws)
+    {
+        for (long i = 0; i < draws; i++) NextUInt();
+    }
+
     public uint NextUInt()
     {
         _state ^= _state << 13;

@@ -167,23 +167,56 @@ internal sealed class SoundTape
     /// Continuous filtered noise over the whole tape, its level following <paramref name="level"/> (seconds in, 0..1).
     /// On a loop the run overshoots by a cross-fade and the overshoot fades in over the start.
     /// </summary>
-    public void NoiseBed(Rng rng, Func<double, float> level, params Biquad[] filters)
+    public void NoiseBed(Rng rng, Func<double, float> level, params Biquad[] filters) => Lay(BedSamples(rng, level, filters));
+
+    /// <summary>
+    /// Several noise beds, sample for sample as <see cref="NoiseBed"/> one after another would draw them: each bed's
+    /// noise and filters, which must run in order, run on a thread of their own from where the generator would stand
+    /// for that bed, and the beds are then laid down in turn.
+    /// </summary>
+    public void NoiseBeds(Rng rng, params (Func<double, float> Level, Biquad[] Filters)[] beds)
     {
-        int fade = Loop ? (int)(LoopCrossfade * Rate) : 0;
+        long draws = _data.Length + BedOvershoot;
+        var starts = new Rng[beds.Length];
+        for (int b = 0; b < beds.Length; b++)
+        {
+            starts[b] = rng.Fork();
+            rng.Skip(draws);
+        }
+        var samples = new float[beds.Length][];
+        Parallel.For(0, beds.Length, b => samples[b] = BedSamples(starts[b], beds[b].Level, beds[b].Filters));
+        foreach (float[] bed in samples) Lay(bed);
+    }
+
+    /// <summary>How far a bed runs past the end of the tape: on a loop, a cross-fade's length.</summary>
+    private int BedOvershoot => Loop ? (int)(LoopCrossfade * Rate) : 0;
+
+    /// <summary>What a bed adds, one sample per step of its run, in the order it adds them.</summary>
+    private float[] BedSamples(Rng rng, Func<double, float> level, Biquad[] filters)
+    {
+        int fade = BedOvershoot;
         // The level curve side by side; the noise and its filters run in order.
         var levels = new float[_data.Length];
         Spread(levels.Length, (from, to) =>
         {
             for (int i = from; i < to; i++) levels[i] = level((double)i / Rate);
         });
-        for (int i = 0; i < _data.Length + fade; i++)
+        var samples = new float[_data.Length + fade];
+        for (int i = 0; i < samples.Length; i++)
         {
             double weight = 1;
             if (Loop && i < fade) weight = Math.Sqrt((double)i / fade);
             else if (i >= _data.Length) weight = Math.Sqrt(1 - (double)(i - _data.Length) / fade);
             int at = i < _data.Length ? i : i - _data.Length;
-            _data[at] += (float)weight * levels[at] * Filter(rng.Noise(), filters);
+            samples[i] = (float)weight * levels[at] * Filter(rng.Noise(), filters);
         }
+        return samples;
+    }
+
+    /// <summary>Adds a bed's run onto the tape, its overshoot over the start.</summary>
+    private void Lay(float[] samples)
+    {
+        for (int i = 0; i < samples.Length; i++) _data[i < _data.Length ? i : i - _data.Length] += samples[i];
     }
 
     /// <summary>A steady tone across the whole tape; on a loop its pitch is rounded to whole cycles per loop.</summary>

@@ -10,9 +10,10 @@ namespace Hollowmere.Bench.Scenes;
 /// <summary>
 /// The cold load of "Scene": the game started headless with <c>--scene Scene</c> in a fresh process each time, so
 /// nothing is compiled or made before it, and the load time it reports read back. With <c>--against FOLDER</c> (another
-/// build's output folder) the two builds take turns, run by run, so both see the same machine. With <c>--assets</c> it
-/// makes the scene's assets in this process instead, side by side as a load does, and lists the ones that end last:
-/// the critical path. Options: --runs N (default 8), --against FOLDER, --assets, --top N (default 15).
+/// build's output or published folder) the two builds take turns, run by run, so both see the same machine; with
+/// <c>--build FOLDER</c> that folder is timed in place of the benchmark's own copy of the game. With <c>--assets</c>
+/// it makes the scene's assets in this process instead, side by side as a load does, and lists the ones that end
+/// last: the critical path. Options: --runs N (default 8), --against FOLDER, --build FOLDER, --assets, --top N (default 15).
 /// </summary>
 public static class ColdLoadBenchmark
 {
@@ -24,10 +25,10 @@ public static class ColdLoadBenchmark
             return;
         }
         int runs = BenchOptions.Int(args, "--runs", 8);
-        int at = Array.IndexOf(args, "--against");
-        string? against = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        string? against = Option(args, "--against");
+        string tested = Option(args, "--build") is { } build ? Path.GetFullPath(build) : AppContext.BaseDirectory;
 
-        var builds = new List<(string Label, string Folder)> { ("this build", AppContext.BaseDirectory) };
+        var builds = new List<(string Label, string Folder)> { ("this build", tested) };
         if (against is not null) builds.Add(("against", Path.GetFullPath(against)));
         var times = builds.ToDictionary(b => b.Label, _ => new List<double>());
         Console.WriteLine($"cold-load: {runs} runs of each, load average at start {LoadAverage()}");
@@ -48,15 +49,25 @@ public static class ColdLoadBenchmark
         Console.WriteLine($"cold-load: load average at end {LoadAverage()}");
     }
 
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
+
     private static double OneColdLoad(string folder)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The launcher when there is one, so a published (self-contained, compiled-ahead) folder runs as a player's does.
+        string launcher = Path.Combine(folder, OperatingSystem.IsWindows() ? "Hollowmere.exe" : "Hollowmere");
+        bool direct = File.Exists(launcher);
+        var start = new ProcessStartInfo(direct ? launcher : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { Path.Combine(folder, "Hollowmere.dll"), "--headless", "--scene", "Scene", "--seconds", "0.1", "--stats", "--mute" })
+        if (!direct) start.ArgumentList.Add(Path.Combine(folder, "Hollowmere.dll"));
+        foreach (string arg in new[] { "--headless", "--scene", "Scene", "--seconds", "0.1", "--stats", "--mute" })
             start.ArgumentList.Add(arg);
         using Process game = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
         Task<string> errors = game.StandardError.ReadToEndAsync();

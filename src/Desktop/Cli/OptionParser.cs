@@ -24,12 +24,13 @@ public static class OptionParser
           --seed N                 seed of the game's random numbers, to replay a run exactly
           --script FILE            timed input, one event a line:
                                      T down ID X Y | T move ID X Y | T up ID | T cancel ID | T tap X Y
-                                     T key NAME down|up | T look H V | T tilt AX AY AZ
+                                     T key NAME down|up | T look H V | T walk X Y | T tilt AX AY AZ
                                      T place OBJECT X Y Z [YAW] | T set OBJECT.Class.field VALUE
                                      T dump LABEL | T shot FILE | T focus in|out | T pointer X Y|none
                                    T in unscaled seconds since start, pixels from the lower-left corner;
                                    a look holds until the next look line ('look 0 0' lets go), as a key until its up;
-                                   a free mouse pointer rests where the last pointer line puts it
+                                   a walk pushes the stick as a pad would (X right, Y forward, -1 to 1) until the
+                                   next walk line; a free mouse pointer rests where the last pointer line puts it
           --dump FILE              write the snapshots asked for by 'dump' lines, one JSON object a line
           --difficulty LEVEL       easy, medium or hard, as if chosen in the menu
           --autoplay               the automated player plays; the run ends when it wins or dies, with one line

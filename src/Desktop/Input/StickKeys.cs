@@ -17,6 +17,10 @@ public sealed class StickKeys
     /// <summary>The synthetic finger's id, far above any real touch or the mouse's finger.</summary>
     public const int FingerId = 1000;
 
+    /// <summary>The analog push (a pad's stick, a script's walk) as two input axes, so a recorder sees it.</summary>
+    public const string AnalogHorizontalAxis = "Walk Horizontal";
+    public const string AnalogVerticalAxis = "Walk Vertical";
+
     private readonly List<Joystick> _sticks = new();
     private Vector2 _landing;
     private float _reach;
@@ -58,6 +62,15 @@ public sealed class StickKeys
         Vector2 target = _landing + Vector2.Normalize(push) * reach;
         if (input.GetTouch(IndexOf(input)).Position != target) input.TouchMove(FingerId, target);
     }
+
+    /// <summary>Reports an analog push, x right and y forward, for <see cref="Apply"/> to read with <see cref="Analog"/>.</summary>
+    public static void ReportAnalog(InputState input, Vector2 push)
+    {
+        input.SetAxis(AnalogHorizontalAxis, push.X);
+        input.SetAxis(AnalogVerticalAxis, push.Y);
+    }
+
+    public static Vector2 Analog(InputState input) => new(input.GetAxis(AnalogHorizontalAxis), input.GetAxis(AnalogVerticalAxis));
 
     /// <summary>
     /// The direction the held keys push (the walking keys as bound, and the arrows), x right and y forward; zero

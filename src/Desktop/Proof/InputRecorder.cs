@@ -25,6 +25,7 @@ public sealed class InputRecorder : IRunHook
     private bool _lookHeld;
     private Vector2 _axesAfterFrame;
     private Vector3 _tilt = new(0, 0, -1);
+    private Vector2 _walk;
     private Vector2? _pointer;
     private bool _pointerWritten;
     private int _videoSkips;
@@ -47,6 +48,7 @@ public sealed class InputRecorder : IRunHook
         RecordKeys(input);
         RecordTouches(input);
         RecordLook(input);
+        RecordWalk(input);
         RecordPointer(input);
         if (input.Acceleration != _tilt)
         {
@@ -150,6 +152,15 @@ public sealed class InputRecorder : IRunHook
         _look = axes;
         _lookHeld = axes != Vector2.Zero;
         Write($"look {N(axes.X)} {N(axes.Y)}");
+    }
+
+    /// <summary>A pad's analog walk: the stick keys push the stick from it, as they do from the walk keys.</summary>
+    private void RecordWalk(InputState input)
+    {
+        Vector2 walk = StickKeys.Analog(input);
+        if (walk == _walk) return;
+        _walk = walk;
+        Write($"walk {N(walk.X)} {N(walk.Y)}");
     }
 
     /// <summary>

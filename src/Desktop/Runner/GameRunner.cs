@@ -74,12 +74,14 @@ public sealed class GameRunner
             // Focus and the pad report as the devices do, so a hook recording the input sees what they pressed.
             _focusLoss.Apply(script?.Focused ?? _platform.HasFocus, _world.Input);
             _gamepad.Apply(_platform.Gamepad, _world.Input);
+            // The pad's walk as the stick's analog push; a script's walk lines stand for the pad.
+            if (script?.Walks != true) StickKeys.ReportAnalog(_world.Input, _gamepad.Walk);
             IReadOnlyList<IRunHook> hooks = _settings.Hooks;
             for (int i = 0; i < hooks.Count; i++) hooks[i].BeforeFrame(_world, frameStart);
             // While the options wait for a key to bind, the keys do nothing else.
             if (KeyBindings.Listening is null)
             {
-                _stickKeys.Apply(_world, _gamepad.Walk);
+                _stickKeys.Apply(_world, StickKeys.Analog(_world.Input));
                 _buttonKeys.Apply(_world);
                 _useKey.Apply(_world);
                 _menuKeys.Apply(_world);

@@ -34,7 +34,7 @@ public static class InputScript
 
         if (!double.TryParse(words[0].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || !double.IsFinite(time) || time < 0)
             throw Fail($"expected a time in seconds at the start of the line, found '{words[0].Text}'");
-        if (words.Count < 2) throw Fail("expected an event after the time (down, move, up, cancel, tap, key, look, tilt, place, set, dump, shot, focus, pointer)");
+        if (words.Count < 2) throw Fail("expected an event after the time (down, move, up, cancel, tap, key, look, walk, tilt, place, set, dump, shot, focus, pointer)");
         string verb = words[1].Text;
         string rest = words.Count > 2 ? line[words[2].Start..].Trim() : "";
 
@@ -70,6 +70,7 @@ public static class InputScript
             case "cancel": Count(1, 1, "ID"); return e with { Action = ScriptAction.Cancel, FingerId = Finger(2) };
             case "tap": Count(2, 2, "X Y"); return e with { Action = ScriptAction.Tap, Values = new Vector3(Number(2), Number(3), 0) };
             case "look": Count(2, 2, "H V"); return e with { Action = ScriptAction.Look, Values = new Vector3(Number(2), Number(3), 0) };
+            case "walk": Count(2, 2, "X Y"); return e with { Action = ScriptAction.Walk, Values = new Vector3(Number(2), Number(3), 0) };
             case "tilt": Count(3, 3, "AX AY AZ"); return e with { Action = ScriptAction.Tilt, Values = new Vector3(Number(2), Number(3), Number(4)) };
             case "key":
                 Count(2, 2, "NAME down|up");
@@ -98,7 +99,7 @@ public static class InputScript
                 if (!rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"expected a .png file to save the screenshot in, found '{rest}'");
                 return e with { Action = ScriptAction.Shot, Text = rest };
             default:
-                string[] verbs = ["down", "move", "up", "cancel", "tap", "key", "look", "tilt", "place", "set", "dump", "shot", "focus", "pointer"];
+                string[] verbs = ["down", "move", "up", "cancel", "tap", "key", "look", "tilt", "place", "set", "dump", "shot", "focus", "pointer", "walk"];
                 throw Fail($"unknown event '{verb}'" + Suggest(verb, verbs));
         }
     }

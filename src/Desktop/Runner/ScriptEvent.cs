@@ -19,13 +19,14 @@ public enum ScriptAction
     Focus,
     Cancel,
     Pointer,
+    Walk,
 }
 
 /// <summary>One line of an input script; which members are used depends on <see cref="Action"/>.</summary>
 public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
 {
     public int FingerId { get; init; }
-    /// <summary>Pixels for touches, axes for look, acceleration for tilt, a position for place.</summary>
+    /// <summary>Pixels for touches, axes for look, the stick's push for walk, acceleration for tilt, a position for place.</summary>
     public Vector3 Values { get; init; }
     public float? Yaw { get; init; }
     /// <summary>A key went down (not up); for focus, the window has it (not lost it); for the pointer, there is one.</summary>

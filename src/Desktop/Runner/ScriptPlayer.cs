@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Host;
 using Hollowmere.Game.Options;
@@ -18,6 +19,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
     private readonly List<ScriptEvent> _afterFrame = new();
     private int _next;
     private Vector2? _look;
+    private Vector2? _walk;
     private bool _pointerHeld;
     private Vector2? _pointer;
 
@@ -26,6 +28,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
 
     /// <summary>Whether the window has the focus, as the script's focus lines say; null until the first one.</summary>
     public bool? Focused { get; private set; }
+
+    /// <summary>The script has said how far the stick is pushed (a walk line), so a pad's push plays no part.</summary>
+    public bool Walks => _walk is not null;
 
     /// <summary>Snapshots and screenshots due after the frame just run, in script order.</summary>
     public IReadOnlyList<ScriptEvent> DueAfterFrame => _afterFrame;
@@ -45,6 +50,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
         }
         // A look holds until the next look line, as a key stays down until its up, over whatever the mouse did.
         if (_look is Vector2 look) SetLook(world, look);
+        if (_walk is Vector2 walk) StickKeys.ReportAnalog(world.Input, walk);
         // Once the script says where the pointer is, it says so for every frame after, over the window's mouse.
         if (_pointerHeld) world.Input.PointerPosition = _pointer;
     }
@@ -86,6 +92,7 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptEvent> events, string file)
                 break;
             case ScriptAction.Tilt: input.Acceleration = e.Values; break;
             case ScriptAction.Focus: Focused = e.KeyPressed; break;
+            case ScriptAction.Walk: _walk = new Vector2(e.Values.X, e.Values.Y); break;
             case ScriptAction.Pointer:
                 _pointerHeld = true;
                 _pointer = e.KeyPressed ? new Vector2(e.Values.X, e.Values.Y) : null;

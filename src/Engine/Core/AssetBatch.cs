@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
+
 namespace Hollowmere.Engine;
 
 /// <summary>
-/// One run of <see cref="AssetLibrary.MakeAll"/>: each entry goes to the thread pool once every entry of the batch it
-/// needs is made (or has failed: its own maker then asks again and reports the fault), so makers never wait on one
-/// another. Needs that loop are not waited for: those entries are made one after another on one thread, where a maker
-/// that truly asks for itself is refused rather than left waiting.
+/// One run of <see cref="AssetLibrary.MakeAll"/>: an entry is ready once every entry of the batch it needs is made (or
+/// has failed: its own maker then asks again and reports the fault), so makers never wait on one another. Ready
+/// entries are taken in turn by the calling thread and by helpers on the thread pool, so a batch asked for from the
+/// pool itself never waits for a thread to be free. Needs that loop are not waited for: those entries are made one
+/// after another on the calling thread, where a maker that truly asks for itself is refused rather than left waiting.
 /// </summary>
 internal sealed class AssetBatch
 {
@@ -14,6 +17,7 @@ internal sealed class AssetBatch
     private readonly List<int>[] _neededBy;
     private readonly Dictionary<AssetLibrary.Entry, Exception> _failed = new();
     private readonly CountdownEvent _left;
+    private readonly ConcurrentQueue<int> _ready = new();
 
     public AssetBatch(List<AssetLibrary.Entry> entries)
     {
@@ -37,17 +41,24 @@ internal sealed class AssetBatch
     {
         bool[] looping = InLoops();
         for (int i = 0; i < _entries.Count; i++)
-            if (!looping[i] && _waitingFor[i] == 0) Start(i);
-        var loop = new List<int>();
-        for (int i = 0; i < looping.Length; i++) if (looping[i]) loop.Add(i);
-        if (loop.Count > 0) ThreadPool.UnsafeQueueUserWorkItem(_ => { foreach (int i in loop) Make(i, release: false); }, null);
+            if (!looping[i] && _waitingFor[i] == 0) _ready.Enqueue(i);
+        int helpers = Math.Min(_ready.Count, Math.Max(2, Environment.ProcessorCount)) - 1;
+        for (int h = 0; h < helpers; h++) Help();
+        Drain();
+        for (int i = 0; i < looping.Length; i++)
+            if (looping[i]) Make(i, release: false);
         _left.Signal();
         _left.Wait();
         _left.Dispose();
         return _failed;
     }
 
-    private void Start(int i) => ThreadPool.UnsafeQueueUserWorkItem(static s => s.Batch.Make(s.Index, release: true), (Batch: this, Index: i), preferLocal: false);
+    private void Help() => ThreadPool.UnsafeQueueUserWorkItem(static batch => batch.Drain(), this, preferLocal: false);
+
+    private void Drain()
+    {
+        while (_ready.TryDequeue(out int i)) Make(i, release: true);
+    }
 
     private void Make(int i, bool release)
     {
@@ -58,7 +69,11 @@ internal sealed class AssetBatch
             // Entries in a loop are not counted down by their needs: they were never waiting.
             if (release)
                 foreach (int d in _neededBy[i])
-                    if (Interlocked.Decrement(ref _waitingFor[d]) == 0) Start(d);
+                    if (Interlocked.Decrement(ref _waitingFor[d]) == 0)
+                    {
+                        _ready.Enqueue(d);
+                        Help();
+                    }
             _left.Signal();
         }
     }

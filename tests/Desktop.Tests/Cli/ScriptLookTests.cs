@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Platform;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
@@ -7,9 +8,10 @@ namespace Hollowmere.Desktop.Tests.Cli;
 
 public sealed class ScriptLookTests
 {
-    /// <summary>A platform whose mouse reports the same horizontal look every frame, or none at all.</summary>
-    private sealed class MousePlatform(float? mouse) : IPlatform
+    /// <summary>A platform whose mouse reports the same horizontal look every frame, or none at all; and maybe a pad.</summary>
+    private sealed class MousePlatform(float? mouse, IGamepad? pad = null) : IPlatform
     {
+        public IGamepad? Gamepad => pad;
         public bool QuitRequested => false;
         public void RequestQuit() { }
         public void Attach(World world) { }
@@ -63,5 +65,38 @@ public sealed class ScriptLookTests
         Assert.Equal(mouse ? new Vector2(5, 5) : null, seen[11]);
         Assert.All(seen[12..30], p => Assert.Equal(new Vector2(100.5f, 200), p));
         Assert.All(seen[30..], p => Assert.Null(p));
+    }
+
+    private sealed class LeaningPad : IGamepad
+    {
+        public bool TryRead(out GamepadState state)
+        {
+            state = new GamepadState(new Vector2(0, 1), Vector2.Zero, GamepadButtons.None);
+            return true;
+        }
+    }
+
+    private sealed class WalkWatcher : IRunHook
+    {
+        public readonly List<Vector2> Seen = new();
+        public void BeforeFrame(World world, double clock) => Seen.Add(StickKeys.Analog(world.Input));
+        public void AfterFrame(World world, double clock) { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pads_walk_reaches_the_hooks_as_the_sticks_push_until_a_scripted_walk_stands_for_the_pad(bool pad)
+    {
+        var world = new World(1);
+        world.Scenes.Register("room", w => new GameObject(w, "Walker").AddComponent<Walker>());
+        var script = new ScriptPlayer(InputScript.Parse("0.2 walk 0.5 -0.25\n", "walk.script"), "walk.script");
+        var watcher = new WalkWatcher();
+        using var platform = new MousePlatform(null, pad ? new LeaningPad() : null);
+
+        new GameRunner(world, platform, new RunSettings { Seconds = 0.5, Script = script, Hooks = [watcher] }).Run("room");
+
+        Assert.Equal(pad ? new Vector2(0, 1) : Vector2.Zero, watcher.Seen[11]);
+        Assert.All(watcher.Seen[12..], w => Assert.Equal(new Vector2(0.5f, -0.25f), w));
     }
 }

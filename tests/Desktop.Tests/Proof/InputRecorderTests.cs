@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Proof;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
@@ -26,6 +27,7 @@ public class InputRecorderTests
         { "a back press with no key behind it", [i => i.PressBackKey(), _ => { }, _ => { }] },
         { "a look held, changed and let go", [i => Look(i, 0.5f, -1f), _ => { }, i => Look(i, 2f, 0f), _ => { }, i => Look(i, 0f, 0f), _ => { }] },
         { "a tilt", [i => i.Acceleration = new Vector3(0.3f, -0.2f, -0.9f), _ => { }] },
+        { "a pad's walk leans, changes and lets go", [i => StickKeys.ReportAnalog(i, new(0, 0.5f)), _ => { }, i => StickKeys.ReportAnalog(i, new(-0.25f, 1)), i => StickKeys.ReportAnalog(i, Vector2.Zero), _ => { }] },
         { "a free pointer rests, moves and goes", [i => i.PointerPosition = new(640, 360), _ => { }, i => i.PointerPosition = new(10.25f, 700), i => i.PointerPosition = null, _ => { }] },
     };
 
@@ -104,5 +106,5 @@ public class InputRecorderTests
         + $" | keys {string.Join(",", Keys.Where(input.GetKey))} down {string.Join(",", Keys.Where(input.GetKeyDown))}"
         + $" up {string.Join(",", Keys.Where(input.GetKeyUp))} back {input.BackKeyDown}"
         + $" | look {input.GetAxis(LookController.HorizontalAxis)},{input.GetAxis(LookController.VerticalAxis)} tilt {input.Acceleration}"
-        + $" pointer {input.PointerPosition}";
+        + $" walk {StickKeys.Analog(input)} pointer {input.PointerPosition}";
 }

@@ -12,8 +12,8 @@ namespace Hollowmere.Bench.Rendering;
 /// <summary>
 /// The baseline the game's renderer is held to: Raylib calls alone drawing exactly what the renderer draws. The same
 /// merged cell meshes, culled by the same frustum and fog cutoff, near to far, with the same shader and uniforms
-/// (the torch moving with the camera), into a render texture of the logical size (through the same edge smoothing
-/// when the scene asks for it) copied opaquely to the window.
+/// (the torch moving with the camera), opaque surfaces unblended, into a render texture of the logical size (through
+/// the same edge smoothing when the scene asks for it) copied opaquely to the window.
 /// What it leaves out is only our layer: no scene walk, no per-renderer bookkeeping, no GUI.
 /// </summary>
 internal sealed unsafe class BareLitLoop : IDisposable
@@ -75,6 +75,8 @@ internal sealed unsafe class BareLitLoop : IDisposable
         Array.Sort(_distances, _order, 0, visible);
         Rlgl.SetMatrixProjection(RaylibConvert.ProjectionMatrix(_camera, aspect));
         Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(_camera));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < visible; i++)
         {
             EngineMaterial m = _materials[_order[i]];
@@ -82,6 +84,8 @@ internal sealed unsafe class BareLitLoop : IDisposable
             _lit.SetMaterial(m);
             Raylib.DrawMesh(_meshes[_order[i]], _material, Matrix4x4.Identity);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         DrawCalls = visible;
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -94,11 +98,16 @@ internal sealed unsafe class BareLitLoop : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
-            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        var view = new Letterbox(_width, _height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (FrameBlit.Fits(view)) FrameBlit.ToWindow(_target, view);
+        else
+        {
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
         Raylib.EndDrawing();
     }
 

@@ -67,9 +67,13 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     /// <summary>Copies the scene, smoothed, into the bound target, which has the same size.</summary>
     public void DrawSmoothed()
     {
+        // Every pixel is replaced, so nothing is blended: a software renderer would read each one back first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         Raylib.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -9,7 +9,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 600;
 
-    /// <summary>Set after the trilinear filter, this only raises the number of samples along a slant.</summary>
+    /// <summary>Set after the filter, this only raises the number of samples along a slant.</summary>
     private const TextureFilter Anisotropy = TextureFilter.Anisotropic4X;
 
     private sealed class Entry
@@ -81,7 +81,9 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         else
         {
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            // Each lookup reads the one nearest level: blending two levels costs a software renderer a tenth of its
+            // frame, and at these texel densities the step between levels does not show.
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             Raylib.SetTextureFilter(t, Anisotropy);
         }
         Raylib.SetTextureWrap(t, texture.Wrap == Engine.Rendering.TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);

@@ -45,7 +45,7 @@ internal static class LitShaderSource
     /// <summary>The fragment shader holding only what <paramref name="features"/> asks for.</summary>
     public static string Fragment(LitFeatures features)
     {
-        var head = new StringBuilder("#version 330\n");
+        var head = new StringBuilder("#version 330\n#extension GL_ARB_texture_gather : enable\n");
         void Define(string name, LitFeatures feature) => head.Append("#define ").Append(name).Append(features.HasFlag(feature) ? " 1\n" : " 0\n");
         Define("SPOT", LitFeatures.Spot);
         Define("SHADOWS", LitFeatures.Spot | LitFeatures.Shadows);
@@ -54,7 +54,8 @@ internal static class LitShaderSource
         Define("MOON", LitFeatures.Moon);
         Define("MOON_SHELTERED", LitFeatures.Moon | LitFeatures.MoonSheltered);
         head.Append(CultureInfo.InvariantCulture, $"#define MAX_POINTS {(features.HasFlag(LitFeatures.PointLights) ? MaxPointLights : 0)}\n");
-        head.Append(CultureInfo.InvariantCulture, $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n#define GAMMA {ToneCurve.Gamma:R}\n");
+        head.Append(CultureInfo.InvariantCulture, $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n");
+        head.Append(CultureInfo.InvariantCulture, $"#define ENCODE vec4({ToneCurve.EncodeRoot2:R}, {ToneCurve.EncodeRoot4:R}, {ToneCurve.EncodeRoot8:R}, {ToneCurve.EncodeLinear:R})\n");
         return head.Append(FragmentBody).ToString();
     }
 
@@ -132,6 +133,14 @@ internal static class LitShaderSource
             return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878);
         }
 
+        // The screen's curve from square roots, as the game's tone curve fits it.
+        vec3 encode(vec3 x)
+        {
+            vec3 s = sqrt(x);
+            vec3 q = sqrt(s);
+            return max(ENCODE.x * s + ENCODE.y * q + ENCODE.z * sqrt(q) + ENCODE.w * x, 0.0);
+        }
+
         // Straight below the knee, then a rational shoulder that approaches white without ever reaching it.
         vec3 tone(vec3 x)
         {
@@ -146,10 +155,10 @@ internal static class LitShaderSource
             return ((shadowFar + shadowNear) - 2.0 * shadowNear * shadowFar / z) / (shadowFar - shadowNear) * 0.5 + 0.5;
         }
 
-        // Bilinear percentage-closer filtering over the four nearest texels, fetched unfiltered and compared with
-        // this point's depth turned once into the map's terms. The lookup point is pushed out along the normal by
-        // about a texel at that distance, which keeps lit faces free of acne without a depth bias large enough to
-        // lift shadows off their casters.
+        // Bilinear percentage-closer filtering over the four nearest texels, read unfiltered (in one gather where
+        // the card offers it) and compared with this point's depth turned once into the map's terms. The lookup
+        // point is pushed out along the normal by about a texel at that distance, which keeps lit faces free of acne
+        // without a depth bias large enough to lift shadows off their casters.
         float shadowAt(vec3 n, float dist)
         {
             float texel = shadowTexelAt1m * dist;
@@ -157,6 +166,11 @@ internal static class LitShaderSource
             float depth = storedDepth(max(lp.w - 0.5 * texel, shadowNear));
             vec2 st = (lp.xy / max(lp.w, shadowNear) * 0.5 + 0.5) * shadowSize - 0.5;
             vec2 f = fract(st);
+        #ifdef GL_ARB_texture_gather
+            // One gather reads all four around the corner they share, in the order (0, 1), (1, 1), (1, 0), (0, 0).
+            vec4 g = step(vec4(depth), textureGather(shadowMap, (floor(st) + 1.0) / shadowSize));
+            float lit = mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
+        #else
             ivec2 last = ivec2(int(shadowSize) - 1);
             ivec2 p0 = clamp(ivec2(floor(st)), ivec2(0), last);
             ivec2 p1 = min(p0 + 1, last);
@@ -165,6 +179,7 @@ internal static class LitShaderSource
             float s01 = step(depth, texelFetch(shadowMap, ivec2(p0.x, p1.y), 0).r);
             float s11 = step(depth, texelFetch(shadowMap, p1, 0).r);
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
             return lp.w <= shadowNear ? 1.0 : lit;
         }
         #endif
@@ -239,7 +254,7 @@ internal static class LitShaderSource
             vec3 c = albedo * light + emission;
         #endif
             // Encoded for the screen, with a little noise against banding in the dark gradients of the beam.
-            c = pow(tone(c), vec3(1.0 / GAMMA));
+            c = encode(tone(c));
             c += (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
             if (fogEnabled != 0)
             {

@@ -139,9 +139,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(camera));
 
-        // Opaque surfaces near to far, so hidden pixels fail the depth test before they are shaded; translucent
-        // ones after them, far to near, over what they cover.
+        // Opaque surfaces near to far, so hidden pixels fail the depth test before they are shaded, and unblended,
+        // so a software renderer never reads back what they cover; translucent ones after them, far to near, over
+        // what they cover.
         SortOrder();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < _itemCount; i++)
         {
             ref DrawItem item = ref _items[_order[i]];
@@ -149,6 +152,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         DrawSky(sky, camera, aspect);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = _itemCount - 1; i >= 0; i--)
         {

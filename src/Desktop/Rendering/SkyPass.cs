@@ -13,7 +13,7 @@ namespace Hollowmere.Desktop.Rendering;
 internal sealed unsafe class SkyPass : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _forward, _right, _up, _zenith, _horizon, _moon, _stars, _clouds;
+    private readonly int _forward, _right, _up, _zenith, _horizon, _moon, _band, _stars, _clouds;
 
     public SkyPass()
     {
@@ -25,6 +25,7 @@ internal sealed unsafe class SkyPass : IDisposable
         _zenith = At("zenith");
         _horizon = At("horizon");
         _moon = At("moonDir");
+        _band = At("bandAxis");
         _stars = At("stars");
         _clouds = At("clouds");
     }
@@ -40,7 +41,10 @@ internal sealed unsafe class SkyPass : IDisposable
         SetVec3(_up, Vector3.Normalize(eye.Up) * tanY);
         SetVec3(_zenith, RaylibConvert.ToVector3(sky.Zenith));
         SetVec3(_horizon, RaylibConvert.ToVector3(sky.Horizon));
-        SetVec3(_moon, sky.MoonDirection.LengthSquared() > 0 ? Vector3.Normalize(sky.MoonDirection) : Vector3.UnitY);
+        Vector3 moon = sky.MoonDirection.LengthSquared() > 0 ? Vector3.Normalize(sky.MoonDirection) : Vector3.UnitY;
+        SetVec3(_moon, moon);
+        // The cloud band runs across the sky square to the moon's bearing, tilted a little up.
+        SetVec3(_band, Vector3.Normalize(Vector3.Cross(Vector3.UnitY, moon) + new Vector3(0, 0.15f, 0)));
         SetFloat(_stars, sky.Stars);
         SetFloat(_clouds, clouds.Id == 0 ? 0f : 1f);
         Rlgl.DisableBackfaceCulling();

@@ -32,6 +32,7 @@ internal static class SkyShaderSource
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 moonDir;
+        uniform vec3 bandAxis;
         uniform float stars;
         uniform float clouds;
         out vec4 finalColor;
@@ -68,11 +69,11 @@ internal static class SkyShaderSource
                 star = smoothstep(0.5, 0.05, length(p - centre)) * b * b * b;
             }
 
-            // Cloud, halo and disc are each worked out only near where they show: on a software renderer the sky
-            // costs what its average pixel does.
+            // On a software renderer every pixel pays for both sides of each branch: what is the same for the whole
+            // sky (the cloud band's axis) comes from the frame, and the moon's small face is read without working
+            // out a mipmap level.
             float toMoon = dot(d, moonDir);
             float nearMoon = toMoon > 0.8 ? exp((toMoon - 1.0) * 25.0) : 0.0;
-            vec3 bandAxis = normalize(cross(vec3(0.0, 1.0, 0.0), moonDir) + vec3(0.0, 0.15, 0.0));
             float across = dot(d, bandAxis) / 0.4;
             float cloud = 0.0;
             if (clouds > 0.0 && across * across < 9.0 && d.y > -0.05)
@@ -87,7 +88,7 @@ internal static class SkyShaderSource
                 float disc = smoothstep(MOON_COS - 0.00003, MOON_COS + 0.00003, toMoon);
                 if (disc > 0.0)
                 {
-                    float face = 0.86 + 0.14 * texture(texture0, (d.xy - moonDir.xy) * 40.0 + 0.3).r;
+                    float face = 0.86 + 0.14 * textureLod(texture0, (d.xy - moonDir.xy) * 40.0 + 0.3, 0.0).r;
                     c = mix(c, MOON_FACE * face, disc * (1.0 - 0.6 * cloud));
                 }
             }

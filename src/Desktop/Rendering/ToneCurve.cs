@@ -21,8 +21,20 @@ internal static class ToneCurve
         return MathF.Min(x, Knee) + (White - Knee) * over / ((White - Knee) + over);
     }
 
+    // The power 1/Gamma as a sum of the first three square roots and the value itself, fitted over 0..1 to within a
+    // quarter of a step of 255 (kept from going below black): a software renderer takes a square root in one
+    // instruction, a power in dozens.
+    public const float EncodeRoot2 = 0.945657931f, EncodeRoot4 = 0.127855115f, EncodeRoot8 = -0.020124996f, EncodeLinear = -0.054268910f;
+
+    /// <summary>A toned value (0..1) on the screen's scale, as the shader encodes it.</summary>
+    public static float Encode(float toned)
+    {
+        float s = MathF.Sqrt(MathF.Max(toned, 0f)), q = MathF.Sqrt(s), r = MathF.Sqrt(q);
+        return MathF.Max(EncodeRoot2 * s + EncodeRoot4 * q + EncodeRoot8 * r + EncodeLinear * toned, 0f);
+    }
+
     /// <summary>The screen value of a linear amount of light.</summary>
-    public static float Display(float linear) => MathF.Pow(Tone(MathF.Max(linear, 0f)), 1f / Gamma);
+    public static float Display(float linear) => Encode(Tone(MathF.Max(linear, 0f)));
 
     /// <summary>A picked colour channel in linear light: the sRGB curve as the cubic the shader uses.</summary>
     public static float Decode(float picked)

@@ -116,7 +116,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             _refuge.Flee(world, at, chaser, _clock);
             if (_refuge.Route(at) is { Length: > 0 } away)
             {
-                Vector3 way = AutoplaySight.FreeWay(world, at, AutoplaySight.OffTheWalls(world, AutoplaySight.Ahead(world, at, away)));
+                Vector3 way = AutoplaySight.FreeWay(world, at, AutoplaySight.Ahead(world, at, away));
                 if (!OpenDoorAhead(world, camera, look, at, way, stepBack: false)) _hands.WalkToward(world, look, camera, way, tolerance: 35f, hurry: true);
                 return;
             }
@@ -138,7 +138,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             if (_refuge.Route(at) is not { Length: > 0 } aside) _hands.Walk(input, false);
             else
             {
-                Vector3 way = AutoplaySight.FreeWay(world, at, AutoplaySight.OffTheWalls(world, AutoplaySight.Ahead(world, at, aside)));
+                Vector3 way = AutoplaySight.FreeWay(world, at, AutoplaySight.Ahead(world, at, aside));
                 if (!OpenDoorAhead(world, camera, look, at, way, stepBack: true)) _hands.WalkToward(world, look, camera, way, tolerance: 30f, hurry: true);
             }
             return;
@@ -159,6 +159,8 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         InputState input = world.Input;
         Vector3 eye = camera.Transform.Position;
         Vector3 aimPoint = AutoplaySight.AimPoint(target);
+        // Whatever holds the walk up (a tap that never takes, a door that will not open) counts against the goal.
+        _goals.WalkedToward(at, _clock);
 
         // A floor between the player and the goal is no reach, even where the ceiling has no collider.
         if (Vector3.Distance(eye, aimPoint) < Reach && MathF.Abs(aimPoint.Y - at.Y) < StoreyHeight && AutoplaySight.Visible(world, eye, aimPoint, target))
@@ -169,13 +171,13 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         }
 
         ReadOnlySpan<Vector3> left = _goals.CornersLeft(at, aimPoint);
-        Vector3 next = AutoplaySight.FreeWay(world, at, AutoplaySight.OffTheWalls(world, left.Length > 0 ? AutoplaySight.Ahead(world, at, left) : aimPoint));
+        Vector3 next = AutoplaySight.FreeWay(world, at, left.Length > 0 ? AutoplaySight.Ahead(world, at, left) : aimPoint);
         if (OpenDoorAhead(world, camera, look, at, next, stepBack: true, target)) return;
 
         // The path stops short at a closed door: open the nearest one toward the goal.
-        NavMeshPath path = _goals.Path;
-        if (path.Status != NavMeshPathStatus.Complete && path.CornerCount > 0 && _hands.CanTap
-            && Vector3.Distance(AutoplaySight.Flat(at), AutoplaySight.Flat(path.Corners[^1])) < 1.5f
+        PlannedRoute path = _goals.Path;
+        if (!path.Complete && path.Corners.Length > 0 && _hands.CanTap
+            && Vector3.Distance(AutoplaySight.Flat(at), AutoplaySight.Flat(path.End)) < 1.5f
             && AutoplaySight.NearestDoor(world, eye, aimPoint, Reach) is { } shut)
         {
             _hands.Walk(input, false);
@@ -184,7 +186,6 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         }
 
         _hands.WalkToward(world, look, camera, next, tolerance: 25f);
-        _goals.WalkedToward(at, _clock);
     }
 
     private bool Tap(InputState input, Camera camera, GameObject target, Vector3 point)

@@ -99,7 +99,7 @@ internal sealed class AutoplayRefuge
     {
         NavigationSystem navigation = world.GetSystem<NavigationSystem>();
         if (_chosen is Vector3 chosen && navigation.CalculatePath(from, chosen, _probe) && _probe.Status == NavMeshPathStatus.Complete
-            && _probe.CornerCount >= 2 && PathCheck.Walkable(_probe.Corners)) yield return chosen;
+            && _probe.CornerCount >= 2 && PathCheck.Walkable(_probe.Corners, AutoplaySight.FloorOf(world))) yield return chosen;
         foreach (float radius in Radii)
             for (int i = 0; i < Directions; i++)
             {
@@ -107,7 +107,7 @@ internal sealed class AutoplayRefuge
                 Vector3 probe = from + radius * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
                 if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
                 if (!navigation.CalculatePath(from, hit.Position, _probe) || _probe.Status != NavMeshPathStatus.Complete || _probe.CornerCount < 2
-                    || !PathCheck.Walkable(_probe.Corners)) continue;
+                    || !PathCheck.Walkable(_probe.Corners, AutoplaySight.FloorOf(world))) continue;
                 yield return hit.Position;
             }
     }

@@ -16,7 +16,9 @@ internal static class AutoplaySight
     /// <summary>The player's width and a little more: how far a steering point keeps from walls.</summary>
     private const float WallBerth = 0.6f;
     private const float WaistHeight = 0.5f;
+    private const float ChestHeight = 1.2f;
     private const int WallProbes = 8;
+    private const float FloorProbe = 0.6f;
     private const float PlayerRadius = 0.4f;
     private const float Stride = 1.2f;
     private const float LookAhead = 2.5f;
@@ -45,6 +47,14 @@ internal static class AutoplaySight
             else chasers.Add(ChaserSighting.Standing(at, chasing));
         }
         return chasers;
+    }
+
+    /// <summary>The height of the solid floor just under a point, or null where there is none within a stair's step.</summary>
+    public static Func<Vector3, float?> FloorOf(World world)
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        return point => physics.Raycast(point + new Vector3(0, FloorProbe, 0), -Vector3.UnitY, out RaycastHit hit, 2f * FloorProbe)
+            && !hit.GameObject.CompareTag("Player") ? hit.Point.Y : null;
     }
 
     /// <summary>Where each closed door stands (the middle of its leaf): a walk through one must stop to open it.</summary>
@@ -129,16 +139,18 @@ internal static class AutoplaySight
         if (first >= corners.Length) return corners.Length > 0 ? corners[^1] : at;
         PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
         Vector3 waist = new(0, WaistHeight, 0);
-        Vector3 last = at, carrot = corners[first];
+        // Each corner is taken off the walls first: the mesh cuts a wall's end closer than the player's width.
+        Vector3 last = at, carrot = OffTheWalls(world, corners[first]);
         float left = LookAhead;
         for (int i = first; i < corners.Length && left > 0f; i++)
         {
-            float leg = Vector3.Distance(last, corners[i]);
-            Vector3 point = leg <= left ? corners[i] : Vector3.Lerp(last, corners[i], left / leg);
+            Vector3 corner = OffTheWalls(world, corners[i]);
+            float leg = Vector3.Distance(last, corner);
+            Vector3 point = leg <= left ? corner : Vector3.Lerp(last, corner, left / leg);
             if (i > first && physics.Linecast(at + waist, point + waist, out RaycastHit hit) && !hit.GameObject.CompareTag("Player")) break;
             carrot = point;
             left -= leg;
-            last = corners[i];
+            last = corner;
         }
         return carrot;
     }
@@ -149,8 +161,9 @@ internal static class AutoplaySight
     /// </summary>
     public static Vector3 OffTheWalls(World world, Vector3 corner)
     {
+        // At chest height, where walls stand but a stair's treads do not.
         PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
-        Vector3 from = corner + new Vector3(0, WaistHeight, 0);
+        Vector3 from = corner + new Vector3(0, ChestHeight, 0);
         Vector3 push = Vector3.Zero;
         for (int i = 0; i < WallProbes; i++)
         {
@@ -169,8 +182,9 @@ internal static class AutoplaySight
     /// </summary>
     public static Vector3 FreeWay(World world, Vector3 at, Vector3 point)
     {
-        Vector3 to = Flat(point - at);
-        float distance = to.Length();
+        // Along the climb of the way, so that a flight of stairs is not taken for a wall.
+        Vector3 to = point - at;
+        float distance = Flat(to).Length();
         if (distance < 1e-3f) return point;
         Vector3 ahead = to / distance;
         float reach = MathF.Min(distance, Stride);
@@ -178,18 +192,21 @@ internal static class AutoplaySight
         foreach (float turn in Turns)
         {
             Vector3 way = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
-            if (Clear(physics, at, way, reach)) return turn == 0f ? point : at + way * Stride;
+            if (Clear(physics, at, way, reach)) return turn == 0f ? point : at + Flat(way) * Stride;
         }
         return point;
     }
 
+    /// <summary>Nothing but a door stands within reach along a way (a flat step of one unit, with its climb) at the player's width.</summary>
     private static bool Clear(PhysicsWorld physics, Vector3 at, Vector3 way, float reach)
     {
-        Vector3 side = new(way.Z, 0, -way.X);
+        Vector3 side = Vector3.Normalize(new Vector3(way.Z, 0, -way.X));
+        float length = reach * way.Length();
+        Vector3 direction = Vector3.Normalize(way);
         for (int i = -1; i <= 1; i++)
         {
             Vector3 from = at + new Vector3(0, WaistHeight, 0) + side * (i * PlayerRadius);
-            if (physics.Raycast(from, way, out RaycastHit hit, reach) && !hit.GameObject.CompareTag("Player") && !DoorTags.Contains(hit.GameObject.Tag)) return false;
+            if (physics.Raycast(from, direction, out RaycastHit hit, length) && !hit.GameObject.CompareTag("Player") && !DoorTags.Contains(hit.GameObject.Tag)) return false;
         }
         return true;
     }

@@ -8,6 +8,9 @@ internal static class PathCheck
     /// <summary>Steeper than this a leg is no stair: a path may join two storeys straight through a ceiling.</summary>
     private const float MaxClimbPerStep = 1.2f;
     private const float ClimbSlack = 0.5f;
+    private const int ClimbSamples = 4;
+    /// <summary>How far above or below a climbing leg the floor may lie: a leg cuts a stair's nosings.</summary>
+    private const float FloorSlack = 0.5f;
 
     /// <summary>How near a leg must pass a door's middle to go through it.</summary>
     private const float Doorway = 0.7f;
@@ -34,13 +37,23 @@ internal static class PathCheck
         return Vector2.Distance(q, s + t * ab);
     }
 
-    /// <summary>False when some leg of the path climbs or drops more than a stair does.</summary>
-    public static bool Walkable(ReadOnlySpan<Vector3> corners)
+    /// <summary>
+    /// False when some leg of the path climbs or drops more than a stair does, or climbs through the air: along a
+    /// leg that changes storey the floor must stay under the feet. The floor is asked of a point and answers with
+    /// its height near it, or null where there is none.
+    /// </summary>
+    public static bool Walkable(ReadOnlySpan<Vector3> corners, Func<Vector3, float?> floorNear)
     {
         for (int i = 1; i < corners.Length; i++)
         {
             Vector3 leg = corners[i] - corners[i - 1];
             if (MathF.Abs(leg.Y) > MaxClimbPerStep * new Vector2(leg.X, leg.Z).Length() + ClimbSlack) return false;
+            if (MathF.Abs(leg.Y) <= ClimbSlack) continue;
+            for (int k = 1; k < ClimbSamples; k++)
+            {
+                Vector3 along = corners[i - 1] + leg * (k / (float)ClimbSamples);
+                if (floorNear(along) is not float floor || MathF.Abs(floor - along.Y) > FloorSlack) return false;
+            }
         }
         return true;
     }

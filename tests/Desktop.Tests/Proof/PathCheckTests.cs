@@ -5,19 +5,29 @@ namespace Hollowmere.Desktop.Tests.Proof;
 
 public class PathCheckTests
 {
+    // A hall at height 0 and, from x = 0 to x = 5, a flight rising to a storey at 3; nothing but air elsewhere above the hall.
+    private static float? Floor(Vector3 p)
+    {
+        float stairs = Math.Clamp(p.X * 0.6f, 0f, 3f);
+        if (p.Z is > -1f and < 1f && p.X >= 0f && MathF.Abs(p.Y - stairs) < 0.6f) return stairs;
+        if (p.X >= 5f && MathF.Abs(p.Y - 3f) < 0.6f) return 3f;
+        return MathF.Abs(p.Y) < 0.6f ? 0f : null;
+    }
+
     public static TheoryData<string, Vector3[], bool> Paths => new()
     {
-        { "along a floor", [new(0, 0, 0), new(10, 0, 0), new(10, 0, 5)], true },
-        { "up a flight of stairs", [new(0, 0, 0), new(5, 3, 0), new(8, 3, 0)], true },
-        { "straight up through the ceiling", [new(0, 0, 0), new(0.4f, 3, 0)], false },
-        { "a step down off a kerb", [new(0, 0.3f, 0), new(0.2f, 0, 0)], true },
+        { "along a floor", [new(0, 0, 5), new(10, 0, 5), new(10, 0, 8)], true },
+        { "up the flight and on along the storey", [new(0, 0, 0), new(5, 3, 0), new(8, 3, 0)], true },
+        { "straight up through the ceiling", [new(-3, 0, 4), new(-2.6f, 3, 4)], false },
+        { "a gentle line up through the air beside the flight", [new(-3, 0, 6), new(2, 3, 6)], false },
+        { "a step down off a kerb", [new(0, 0.3f, 5), new(0.2f, 0, 5)], true },
     };
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void A_path_is_walkable_unless_a_leg_climbs_more_than_a_stair(string because, Vector3[] corners, bool walkable)
+    public void A_path_is_walkable_unless_a_leg_climbs_more_than_a_stair_or_through_the_air(string because, Vector3[] corners, bool walkable)
     {
-        Assert.True(PathCheck.Walkable(corners) == walkable, because);
+        Assert.True(PathCheck.Walkable(corners, Floor) == walkable, because);
     }
 
     [Fact]

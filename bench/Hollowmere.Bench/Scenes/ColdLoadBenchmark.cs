@@ -89,6 +89,7 @@ public static class ColdLoadBenchmark
         TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         TimeSpan pausedBefore = GC.GetTotalPauseDuration();
         TimeSpan jitBefore = System.Runtime.JitInfo.GetCompilationTime();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long t0 = Stopwatch.GetTimestamp();
         plan.MakeAssets(assets);
@@ -97,12 +98,13 @@ public static class ColdLoadBenchmark
 
         double paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
         double compiling = (System.Runtime.JitInfo.GetCompilationTime() - jitBefore).TotalMilliseconds;
+        double allocatedMb = (GC.GetTotalAllocatedBytes() - allocatedBefore) / 1048576.0;
         string collections = string.Join("/", Enumerable.Range(0, 3).Select(g => GC.CollectionCount(g) - collectionsBefore[g]));
         IReadOnlyList<AssetTiming> made = assets.Timings();
         double cpu = made.Sum(m => m.Milliseconds);
         Console.WriteLine($"cold-load: {made.Count} assets made in {wall:0} ms wall, {processCpu:0} ms of processor time " +
             $"({cpu:0} ms summed over makers, nested ones counted in each), " +
-            $"garbage collections (gen 0/1/2) {collections} pausing {paused:0} ms, compiling {compiling:0} ms, load average {LoadAverage()}");
+            $"{allocatedMb:0} MB allocated, garbage collections (gen 0/1/2) {collections} pausing {paused:0} ms, compiling {compiling:0} ms, load average {LoadAverage()}");
         Console.WriteLine("cold-load: the last to finish (start → end, ms after the step began):");
         foreach (AssetTiming m in made.OrderByDescending(m => m.FinishedTicks).Take(top))
             Console.WriteLine($"  {Since(t0, m.StartedTicks),6:0} → {Since(t0, m.FinishedTicks),6:0}  {m.Milliseconds,6:0} ms  {m.Name}");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hollowmere.Desktop.Cli;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Desktop.Runner;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Input;
@@ -30,6 +31,9 @@ public sealed class AttractMode(Func<IRunHook> makeDriver) : IRunHook
     public static bool Wanted(RunOptions options) =>
         options.Attract || !options.Headless && options.Script is null && !options.Autoplay && options.Monkey is null && options.Record is null;
 
+    /// <summary>The window's gamepad, whose walking stick the input does not show.</summary>
+    public IGamepad? Gamepad { get; set; }
+
     /// <summary>The automated player has control.</summary>
     public bool Playing => _driver is not null;
 
@@ -37,7 +41,7 @@ public sealed class AttractMode(Func<IRunHook> makeDriver) : IRunHook
     {
         InputState input = world.Input;
         // Read before the driver adds its own input to the frame.
-        bool present = _presence.Seen(input);
+        bool present = _presence.Seen(input, Gamepad);
         if (_driver is null)
         {
             // A key or finger held still is a player too, and only the menu waits for one.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Engine.Input;
 
 namespace Hollowmere.Desktop.Attract;
@@ -17,8 +18,15 @@ internal sealed class PlayerPresence
     private int _pointerFrames;
     private Vector3 _tilt = new(0, 0, -1);
 
-    public bool Seen(InputState input)
+    /// <summary>
+    /// Whether a player acted this frame. <paramref name="pad"/> is read as well: its left stick walks without
+    /// going through the input's keys (and a walking driver's keys would hide it there).
+    /// </summary>
+    public bool Seen(InputState input, IGamepad? pad = null)
     {
+        if (pad is not null && pad.TryRead(out GamepadState state)
+            && (state.Buttons != GamepadButtons.None || state.LeftStick.Length() > GamepadMapping.DeadZone || state.RightStick.Length() > GamepadMapping.DeadZone))
+            return true;
         for (int i = 0; i < input.TouchCount; i++)
             if (input.GetTouch(i).Phase != TouchPhase.Stationary) return true;
         if (input.AnyKeyDown(out _) || input.BackKeyDown) return true;

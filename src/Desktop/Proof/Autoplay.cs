@@ -114,9 +114,10 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (ChaserRouting.Threat(_chasers, at) is { } chaser)
         {
             _refuge.Flee(world, at, chaser, _clock);
-            if (_refuge.Step(at) is Vector3 away)
+            if (_refuge.Route(at) is { Length: > 0 } away)
             {
-                if (!OpenDoorAhead(world, camera, look, stepBack: false)) _hands.WalkToward(world, look, camera, away, tolerance: 35f);
+                Vector3 way = AutoplaySight.FreeWay(world, at, AutoplaySight.OffTheWalls(world, AutoplaySight.Ahead(world, at, away)));
+                if (!OpenDoorAhead(world, camera, look, at, way, stepBack: false)) _hands.WalkToward(world, look, camera, way, tolerance: 35f, hurry: true);
                 return;
             }
         }
@@ -134,8 +135,12 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (!_goals.PathSafe)
         {
             _refuge.Hide(world, at, _chasers, _clock);
-            if (_refuge.Step(at) is not Vector3 aside) _hands.Walk(input, false);
-            else if (!OpenDoorAhead(world, camera, look, stepBack: true)) _hands.WalkToward(world, look, camera, aside, tolerance: 30f);
+            if (_refuge.Route(at) is not { Length: > 0 } aside) _hands.Walk(input, false);
+            else
+            {
+                Vector3 way = AutoplaySight.FreeWay(world, at, AutoplaySight.OffTheWalls(world, AutoplaySight.Ahead(world, at, aside)));
+                if (!OpenDoorAhead(world, camera, look, at, way, stepBack: true)) _hands.WalkToward(world, look, camera, way, tolerance: 30f, hurry: true);
+            }
             return;
         }
         _refuge.Forget();
@@ -163,7 +168,9 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             return;
         }
 
-        if (OpenDoorAhead(world, camera, look, stepBack: true, target)) return;
+        ReadOnlySpan<Vector3> left = _goals.CornersLeft(at, aimPoint);
+        Vector3 next = AutoplaySight.FreeWay(world, at, AutoplaySight.OffTheWalls(world, left.Length > 0 ? AutoplaySight.Ahead(world, at, left) : aimPoint));
+        if (OpenDoorAhead(world, camera, look, at, next, stepBack: true, target)) return;
 
         // The path stops short at a closed door: open the nearest one toward the goal.
         NavMeshPath path = _goals.Path;
@@ -176,7 +183,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
             return;
         }
 
-        _hands.WalkToward(world, look, camera, _goals.NextCorner(at, aimPoint), tolerance: 25f);
+        _hands.WalkToward(world, look, camera, next, tolerance: 25f);
         _goals.WalkedToward(at, _clock);
     }
 
@@ -188,10 +195,13 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         return true;
     }
 
-    /// <summary>A door in the way is opened as a player would: look at it and tap. True while that is under way.</summary>
-    private bool OpenDoorAhead(World world, Camera camera, CameraFollowExample look, bool stepBack, GameObject? target = null)
+    /// <summary>
+    /// A closed door on the way to the next point is opened as a player would: look at it and tap. True while
+    /// that is under way.
+    /// </summary>
+    private bool OpenDoorAhead(World world, Camera camera, CameraFollowExample look, Vector3 at, Vector3 toward, bool stepBack, GameObject? target = null)
     {
-        if (AutoplaySight.DoorAhead(world, camera.Transform.Position, camera.Transform.Forward) is not { } door || !_hands.CanTap) return false;
+        if (!_hands.CanTap || AutoplaySight.DoorAhead(world, camera.Transform.Position, toward - at) is not { } door) return false;
         _hands.Walk(world.Input, false);
         if (AutoplayHands.Aim(world, look, camera, AutoplaySight.AimPoint(door))) OpenDoor(world.Input, camera, target ?? door, door, stepBack);
         return true;

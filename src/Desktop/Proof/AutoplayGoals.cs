@@ -76,6 +76,13 @@ internal sealed class AutoplayGoals
         return _corner < corners.Length ? corners[_corner] : goal;
     }
 
+    /// <summary>The corners of the path not yet reached.</summary>
+    public ReadOnlySpan<Vector3> CornersLeft(Vector3 from, Vector3 goal)
+    {
+        NextCorner(from, goal);
+        return Path.Corners[Math.Min(_corner, Path.CornerCount)..];
+    }
+
     private void Plan(World world, Vector3 from, IReadOnlyList<ChaserSighting> chasers, double clock)
     {
         _replanAt = clock + ReplanSeconds;
@@ -131,8 +138,10 @@ internal sealed class AutoplayGoals
         {
             if (world.Find("Nav" + i) is not { } waypoint) continue;
             Vector3 at = waypoint.Transform.Position;
-            if (MathF.Abs(at.Y - to.Y) > ChaserForecast.StoreyGap || !navigation.CalculatePath(at, to, _endProbe)
-                || _endProbe.Status != NavMeshPathStatus.Complete || !PathCheck.Walkable(_endProbe.Corners)) continue;
+            // The rest may stop short by a tap's reach: a book on a side table stands off the floor's mesh.
+            if (MathF.Abs(at.Y - to.Y) > ChaserForecast.StoreyGap || !navigation.CalculatePath(at, to, _endProbe) || _endProbe.CornerCount == 0
+                || _endProbe.Status != NavMeshPathStatus.Complete && Vector3.Distance(_endProbe.Corners[^1], to) > ShortBy
+                || !PathCheck.Walkable(_endProbe.Corners)) continue;
             if (!navigation.CalculatePath(from, at, path) || path.Status != NavMeshPathStatus.Complete || !PathCheck.Walkable(path.Corners)) continue;
             float length = path.Length + _endProbe.Length;
             if (length >= best) continue;

@@ -17,6 +17,8 @@ internal sealed class AutoplayHands
     public const float FlickDegreesPerSecond = 9000f;
     private const int TapFinger = 7;
     private const float TurnDegreesPerSecond = 270f;
+    /// <summary>Turning away from a chaser, a player swings the view round as fast as the hand goes.</summary>
+    private const float HurriedDegreesPerSecond = 900f;
     private const double BackOffSeconds = 0.5;
     private const double SnagSeconds = 1.0;
     private const float StaredTolerance = 60f;
@@ -88,13 +90,13 @@ internal sealed class AutoplayHands
     /// Turns toward a point on the floor and walks once facing it, stepping aside when the walk snags. While the
     /// ghost's stare drags the view toward her, the view is snapped back each frame and the walk goes on roughly.
     /// </summary>
-    public void WalkToward(World world, CameraFollowExample look, Camera camera, Vector3 point, float tolerance)
+    public void WalkToward(World world, CameraFollowExample look, Camera camera, Vector3 point, float tolerance, bool hurry = false)
     {
         Vector3 eye = camera.Transform.Position;
         bool dragged = world.FindObjectOfType<NPCMovement>() is { veyraSeePlayer: true };
         bool facing = dragged
             ? Aim(world, look, camera, new Vector3(point.X, eye.Y, point.Z), MathF.Max(tolerance, StaredTolerance), FlickDegreesPerSecond)
-            : Aim(world, look, camera, new Vector3(point.X, eye.Y, point.Z), tolerance);
+            : Aim(world, look, camera, new Vector3(point.X, eye.Y, point.Z), tolerance, hurry ? HurriedDegreesPerSecond : TurnDegreesPerSecond);
         Walk(world.Input, facing && !Unstick(world.Input));
     }
 

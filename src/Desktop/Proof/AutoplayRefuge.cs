@@ -19,21 +19,29 @@ internal sealed class AutoplayRefuge
     /// <summary>A closed door on the way costs the time to open it: dear with a chaser on the heels.</summary>
     private const float HideDoorCost = 2f;
     private const float FleeDoorCost = 15f;
+    /// <summary>The refuge in hand keeps its place unless another is clearly better, so the walk does not dither.</summary>
+    private const float HideKeep = 1.5f;
+    private const float FleeKeep = 4f;
 
     private readonly NavMeshPath _probe = new();
     private readonly NavMeshPath _theirs = new();
     private Vector3[] _route = [];
+    private Vector3? _chosen;
     private double _replanAt = double.NegativeInfinity;
 
-    /// <summary>The next point to walk to, or null to stand where the player is.</summary>
-    public Vector3? Step(Vector3 from)
+    /// <summary>The way to the refuge, or nothing to stand where the player is.</summary>
+    public ReadOnlySpan<Vector3> Route(Vector3 from)
     {
         foreach (Vector3 corner in _route)
-            if (Vector2.Distance(new(corner.X, corner.Z), new(from.X, from.Z)) > 0.6f) return corner;
-        return null;
+            if (Vector2.Distance(new(corner.X, corner.Z), new(from.X, from.Z)) > 0.6f) return _route;
+        return [];
     }
 
-    public void Forget() => _replanAt = double.NegativeInfinity;
+    public void Forget()
+    {
+        _replanAt = double.NegativeInfinity;
+        _chosen = null;
+    }
 
     /// <summary>Out of the way of the chasers' patrols: the point whose walk keeps clearest of them.</summary>
     public void Hide(World world, Vector3 from, IReadOnlyList<ChaserSighting> chasers, double clock)
@@ -47,10 +55,12 @@ internal sealed class AutoplayRefuge
         {
             float clearance = Math.Min(ChaserForecast.Closest(_probe.Corners, ChaserRouting.Pace, chasers, ChaserRouting.Horizon), EnoughClearance);
             float score = clearance - 0.02f * _probe.Length - HideDoorCost * PathCheck.DoorsOnTheWay(_probe.Corners, doors);
+            if (point == _chosen) score += HideKeep;
             if (score <= best) continue;
             best = score;
             _route = _probe.Corners.ToArray();
         }
+        _chosen = _route.Length > 0 ? _route[^1] : null;
     }
 
     /// <summary>
@@ -73,16 +83,23 @@ internal sealed class AutoplayRefuge
             float score = theirs - 0.5f * _probe.Length - FleeDoorCost * PathCheck.DoorsOnTheWay(_probe.Corners, doors);
             // Past the chaser only when there is no other way.
             if (Vector3.Dot(Vector3.Normalize(AutoplaySight.Flat(step - from)), Vector3.Normalize(AutoplaySight.Flat(chaser - from))) > 0.3f) score -= 30f;
+            if (point == _chosen) score += FleeKeep;
             if (score <= best) continue;
             best = score;
             _route = _probe.Corners.ToArray();
         }
+        _chosen = _route.Length > 0 ? _route[^1] : null;
     }
 
-    /// <summary>Points of the mesh on rings round the player with a whole path to each, left in the probe path.</summary>
+    /// <summary>
+    /// Points of the mesh on rings round the player, and the refuge already chosen, with a whole path to each left
+    /// in the probe path.
+    /// </summary>
     private IEnumerable<Vector3> Around(World world, Vector3 from)
     {
         NavigationSystem navigation = world.GetSystem<NavigationSystem>();
+        if (_chosen is Vector3 chosen && navigation.CalculatePath(from, chosen, _probe) && _probe.Status == NavMeshPathStatus.Complete
+            && _probe.CornerCount >= 2 && PathCheck.Walkable(_probe.Corners)) yield return chosen;
         foreach (float radius in Radii)
             for (int i = 0; i < Directions; i++)
             {

@@ -13,6 +13,14 @@ internal static class AutoplaySight
     public static readonly string[] DoorTags = ["doorRclosed", "enterDoor", "gardeVdoorClosed", "gardeHdoorClosed", "cabinetVdoorClosed", "cabinetHdoorClosed"];
     /// <summary>Within this of its waypoint a patrolling chaser stops and waits.</summary>
     private const float WaypointWait = 7f;
+    /// <summary>The player's width and a little more: how far a steering point keeps from walls.</summary>
+    private const float WallBerth = 0.6f;
+    private const float WaistHeight = 0.5f;
+    private const int WallProbes = 8;
+    private const float PlayerRadius = 0.4f;
+    private const float Stride = 1.2f;
+    private const float LookAhead = 2.5f;
+    private static readonly float[] Turns = [0f, 25f, -25f, 50f, -50f, 75f, -75f];
 
     /// <summary>Each chaser that is about: where it stands and the way it walks, as far as its patrol shows.</summary>
     public static List<ChaserSighting> Chasers(World world)
@@ -108,6 +116,82 @@ internal static class AutoplaySight
         PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
         if (!physics.Raycast(eye, Vector3.Normalize(Flat(forward)), out RaycastHit hit, 1.6f)) return null;
         return DoorTags.Contains(hit.GameObject.Tag) ? hit.GameObject : null;
+    }
+
+    /// <summary>
+    /// The point to steer for on a path: a little way along it past the player, where it can be seen from the
+    /// player's waist, else the first corner a stride off. Steering for a corner at the feet swings the view about.
+    /// </summary>
+    public static Vector3 Ahead(World world, Vector3 at, ReadOnlySpan<Vector3> corners)
+    {
+        int first = 0;
+        while (first < corners.Length && Vector2.Distance(new(corners[first].X, corners[first].Z), new(at.X, at.Z)) < 0.6f) first++;
+        if (first >= corners.Length) return corners.Length > 0 ? corners[^1] : at;
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        Vector3 waist = new(0, WaistHeight, 0);
+        Vector3 last = at, carrot = corners[first];
+        float left = LookAhead;
+        for (int i = first; i < corners.Length && left > 0f; i++)
+        {
+            float leg = Vector3.Distance(last, corners[i]);
+            Vector3 point = leg <= left ? corners[i] : Vector3.Lerp(last, corners[i], left / leg);
+            if (i > first && physics.Linecast(at + waist, point + waist, out RaycastHit hit) && !hit.GameObject.CompareTag("Player")) break;
+            carrot = point;
+            left -= leg;
+            last = corners[i];
+        }
+        return carrot;
+    }
+
+    /// <summary>
+    /// A point to steer for near a path's corner, moved off the walls round it: the mesh keeps a chaser's width
+    /// from walls, and the player is wider, so steering for the corner itself snags the player on it.
+    /// </summary>
+    public static Vector3 OffTheWalls(World world, Vector3 corner)
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        Vector3 from = corner + new Vector3(0, WaistHeight, 0);
+        Vector3 push = Vector3.Zero;
+        for (int i = 0; i < WallProbes; i++)
+        {
+            float angle = i * MathF.Tau / WallProbes;
+            Vector3 direction = new(MathF.Sin(angle), 0, MathF.Cos(angle));
+            if (physics.Raycast(from, direction, out RaycastHit hit, WallBerth) && !hit.GameObject.CompareTag("Player"))
+                push -= direction * (WallBerth - hit.Distance);
+        }
+        return corner + push;
+    }
+
+    /// <summary>
+    /// A point to walk toward that the player's whole width can reach: the way to the point itself if nothing
+    /// stands in it within a stride, else the nearest turn either side that is free (a leaf standing open, a
+    /// stair's end, a corner the mesh cuts close).
+    /// </summary>
+    public static Vector3 FreeWay(World world, Vector3 at, Vector3 point)
+    {
+        Vector3 to = Flat(point - at);
+        float distance = to.Length();
+        if (distance < 1e-3f) return point;
+        Vector3 ahead = to / distance;
+        float reach = MathF.Min(distance, Stride);
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        foreach (float turn in Turns)
+        {
+            Vector3 way = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+            if (Clear(physics, at, way, reach)) return turn == 0f ? point : at + way * Stride;
+        }
+        return point;
+    }
+
+    private static bool Clear(PhysicsWorld physics, Vector3 at, Vector3 way, float reach)
+    {
+        Vector3 side = new(way.Z, 0, -way.X);
+        for (int i = -1; i <= 1; i++)
+        {
+            Vector3 from = at + new Vector3(0, WaistHeight, 0) + side * (i * PlayerRadius);
+            if (physics.Raycast(from, way, out RaycastHit hit, reach) && !hit.GameObject.CompareTag("Player") && !DoorTags.Contains(hit.GameObject.Tag)) return false;
+        }
+        return true;
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -19,7 +19,8 @@ public sealed class ProofTools : IDisposable
     {
         var hooks = new List<IRunHook>();
         // Drivers first, so the recorder sees their input.
-        if (AttractMode.Wanted(options)) hooks.Add(new AttractMode(() => new Autoplay(() => { }, playsOn: true)));
+        // The attract mode's bot plays game after game until a player is back; it never ends the run.
+        if (AttractMode.Wanted(options)) hooks.Add(_attract = new AttractMode(() => new Autoplay(() => { }, playsOn: true)));
         if (options.Autoplay) hooks.Add(Autoplay = new Autoplay(() => _quit?.Invoke(), playsOn: options.Soak));
         if (options.Soak && Autoplay is not null) hooks.Add(new SoakTimeBox(Autoplay));
         if (options.Monkey is int monkeySeed) hooks.Add(new Monkey(monkeySeed, options.MonkeyEvents, new PlayChecks(options.MonkeyFrameLimit)));
@@ -35,6 +36,7 @@ public sealed class ProofTools : IDisposable
 
     private readonly List<IRunHook> _hooks;
     private readonly SoakLog? _soak;
+    private readonly AttractMode? _attract;
     private readonly RunOptions _options;
 
     public IReadOnlyList<IRunHook> Hooks => _hooks;
@@ -50,6 +52,7 @@ public sealed class ProofTools : IDisposable
     public void Attach(IPlatform platform)
     {
         _quit = platform.RequestQuit;
+        if (_attract is not null) _attract.Gamepad = platform.Gamepad;
         RaylibPlatform? window = platform as RaylibPlatform ?? (platform as FixedFramePlatform)?.Inner as RaylibPlatform;
         if (window is not null && _options.Monkey is int seed) _hooks.Insert(0, new WindowMonkey(seed, window));
         if (window is not null && _soak is not null) _soak.Gpu = () => GpuResources.Counts;

@@ -18,6 +18,15 @@ public sealed class AssetLibrary
     /// <summary>The assets this thread is making now, innermost last: a maker asking for one of them would wait on itself.</summary>
     [ThreadStatic] private static List<Entry>? t_making;
 
+    /// <summary>A batch of at least this many assets holds off garbage collections while it is made.</summary>
+    public const int PauseCollectionsFrom = 32;
+
+    /// <summary>
+    /// What the makers of a big batch may allocate before garbage collections resume: room for a first scene load's
+    /// assets. Zero (the default) never holds them off.
+    /// </summary>
+    public long MakingBudgetBytes { get; set; }
+
     /// <summary>The library the scene loader and the app use.</summary>
     public static AssetLibrary Shared { get; } = new();
 
@@ -79,7 +88,14 @@ public sealed class AssetLibrary
                 else faults[i] = new KeyNotFoundException($"no asset named '{names[i]}'");
             batch = WithNeeds(asked);
         }
-        Dictionary<Entry, Exception> failed = new AssetBatch(batch).Run();
+        // Starting a pause costs a full collection: worth it for a scene's first load, not for a few stragglers.
+        bool paused = batch.Count >= PauseCollectionsFrom && CollectionPause.TryBegin(MakingBudgetBytes);
+        Dictionary<Entry, Exception> failed;
+        try { failed = new AssetBatch(batch).Run(); }
+        finally
+        {
+            if (paused) CollectionPause.End();
+        }
         for (int i = 0; i < names.Count; i++)
             if (asked[i] is { } e && failed.TryGetValue(e, out Exception? fault)) faults[i] = fault;
         return faults;

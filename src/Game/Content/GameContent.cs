@@ -14,6 +14,8 @@ public static class GameContent
     public static void RegisterAll(AssetLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
+        // A cold load of "Scene" allocates about 240 MB while its assets are made; collections wait until it is done.
+        library.MakingBudgetBytes = 320L << 20;
         // A scene's assets are started in the order registered, so the long serial makers come first: the house's
         // geometry, then the sounds (their filters run sample by sample), then the textures (painted row by row in parallel).
         HouseAssets.Register(library);

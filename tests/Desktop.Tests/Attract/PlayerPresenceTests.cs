@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hollowmere.Desktop.Attract;
+using Hollowmere.Desktop.Input;
 using Hollowmere.Engine.Input;
 
 namespace Hollowmere.Desktop.Tests.Attract;
@@ -46,5 +47,26 @@ public sealed class PlayerPresenceTests
         Cases[name].Frame(input);
 
         Assert.Equal(Cases[name].Seen, presence.Seen(input));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f, GamepadButtons.None, true)]
+    [InlineData(0f, 0.3f, GamepadButtons.None, true)]
+    [InlineData(0f, 0f, GamepadButtons.South, true)]
+    [InlineData(0.1f, 0.1f, GamepadButtons.None, false)]
+    public void AGamepadsStickPastItsDeadZoneOrAButtonCounts(float walk, float look, GamepadButtons buttons, bool seen)
+    {
+        var pad = new FixturePad(new GamepadState(new Vector2(walk, 0), new Vector2(0, look), buttons));
+
+        Assert.Equal(seen, new PlayerPresence().Seen(new InputState(), pad));
+    }
+
+    private sealed class FixturePad(GamepadState state) : IGamepad
+    {
+        public bool TryRead(out GamepadState read)
+        {
+            read = state;
+            return true;
+        }
     }
 }

@@ -106,4 +106,30 @@ public class AssetLibraryTests
         Assert.All(faults, Assert.Null);
         Assert.Equal(["Behind", "Left", "Right"], library.Timings().Select(t => t.Name).Order());
     }
+
+    [Fact]
+    public void ABigBatchIsMadeWithoutGarbageCollectionsInTheMiddle()
+    {
+        // Each asset leaves a megabyte of small objects behind, as generators do: without the pause that is several
+        // young-generation collections, each stopping every maker.
+        var library = new AssetLibrary { MakingBudgetBytes = 256L << 20 };
+        var names = Enumerable.Range(0, AssetLibrary.PauseCollectionsFrom + 8).Select(i => $"Tile{i}").ToList();
+        foreach (string name in names)
+            library.Register(name, () =>
+            {
+                var scraps = new List<byte[]>();
+                for (int k = 0; k < 10_000; k++) scraps.Add(new byte[100]);
+                GC.KeepAlive(scraps);
+                return new Texture2D(1, 1, name);
+            });
+
+        int before = GC.CollectionCount(0);
+        Exception?[] faults = library.MakeAll(names);
+        int collections = GC.CollectionCount(0) - before;
+
+        Assert.All(faults, Assert.Null);
+        // The one allowed is the full collection that starts the pause.
+        Assert.InRange(collections, 0, 1);
+        Assert.NotEqual(System.Runtime.GCLatencyMode.NoGCRegion, System.Runtime.GCSettings.LatencyMode);
+    }
 }

@@ -7,7 +7,7 @@ using EngineColor = Hollowmere.Engine.Color;
 
 namespace Hollowmere.Desktop.Tests;
 
-/// <summary>What the window itself shows of a drawn frame: upright and in place, copied or scaled alike.</summary>
+/// <summary>What the window itself shows of a drawn frame: upright and in place, filling the window or between bars.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowFrameTests : IDisposable
 {

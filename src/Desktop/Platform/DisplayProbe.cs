@@ -16,9 +16,14 @@ public static class DisplayProbe
     /// <summary>How long a server that accepted may take to reply; a busy machine can be slow to.</summary>
     private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(5);
 
-    /// <summary>Null when the display answers, else the one line that says why not.</summary>
-    public static string? Problem(string display)
+    /// <summary>
+    /// Null when the display answers and lets us in, else the one line that says why not. <paramref name="held"/> is
+    /// the probe's own connection when it got in: close it only once the window library has connected, since an
+    /// idle server starts over as its last client leaves and turns the next one away while it does.
+    /// </summary>
+    public static string? Problem(string display, out IDisposable? held)
     {
+        held = null;
         if (display.StartsWith('/')) return null; // a launcher's socket path; nothing to parse
         int colon = display.LastIndexOf(':');
         string host = colon < 0 ? "" : display[..colon];
@@ -27,7 +32,9 @@ public static class DisplayProbe
         string number = dot < 0 ? rest : rest[..dot];
         if (colon < 0 || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 59_535)
             return $"Hollowmere: DISPLAY '{display}' is not a display name (expected HOST:N, as ':0'); --headless runs without a display.";
-        return Ask(host, n) switch
+        Reply reply = Ask(host, n);
+        held = reply.Held;
+        return reply switch
         {
             { Answered: false } => $"Hollowmere: the display '{display}' does not answer; --headless runs without a display.",
             { Refusal: { } why } => $"Hollowmere: the display '{display}' refused the connection ({why}); --headless runs without a display.",
@@ -35,7 +42,7 @@ public static class DisplayProbe
         };
     }
 
-    private readonly record struct Reply(bool Answered, string? Refusal);
+    private readonly record struct Reply(bool Answered, string? Refusal, Socket? Held = null);
 
     /// <summary>
     /// Connects and sends the X protocol's opening. On this machine the opening carries the cookie the window library
@@ -45,12 +52,13 @@ public static class DisplayProbe
     /// </summary>
     private static Reply Ask(string host, int number)
     {
+        Socket? socket = null;
         try
         {
             bool local = host is "" or "unix";
             EndPoint? endPoint = local ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}") : Resolve(host, 6000 + number);
             if (endPoint is null) return default;
-            using var socket = new Socket(endPoint.AddressFamily, SocketType.Stream, local ? ProtocolType.Unspecified : ProtocolType.Tcp);
+            socket = new Socket(endPoint.AddressFamily, SocketType.Stream, local ? ProtocolType.Unspecified : ProtocolType.Tcp);
             int micros = (int)(Patience.TotalMilliseconds * 1000);
             socket.Blocking = false;
             try { socket.Connect(endPoint); }
@@ -64,12 +72,21 @@ public static class DisplayProbe
             socket.Send(Opening(cookie));
             byte[] reply = ReadReply(socket);
             if (reply.Length < 8 || reply[0] > 2) return default;
-            if (!local || reply[0] == 1) return new Reply(true, null);
+            if (!local || reply[0] == 1)
+            {
+                Socket kept = socket;
+                socket = null;
+                return new Reply(true, null, kept);
+            }
             return new Reply(true, Reason(reply));
         }
         catch (SocketException)
         {
             return default;
+        }
+        finally
+        {
+            socket?.Dispose();
         }
     }
 

@@ -73,9 +73,10 @@ public sealed class DisplayAuthorityTests : IDisposable
         try
         {
             Environment.SetEnvironmentVariable("XAUTHORITY", good);
-            Assert.Null(DisplayProbe.Problem($":{number}"));
+            Assert.Null(DisplayProbe.Problem($":{number}", out IDisposable? held));
+            held!.Dispose();
             Environment.SetEnvironmentVariable("XAUTHORITY", Path.Combine(_dir, "missing"));
-            Assert.Contains("refused the connection (Authorization required", DisplayProbe.Problem($":{number}"));
+            Assert.Contains("refused the connection (Authorization required", DisplayProbe.Problem($":{number}", out _));
         }
         finally
         {
@@ -95,10 +96,11 @@ public sealed class DisplayAuthorityTests : IDisposable
         return n;
     }
 
+    // Without -noreset the server starts over as the first probe leaves, and turns the next one away while it does.
     private static Process StartServer(int number, string authority)
     {
         var start = new ProcessStartInfo(VirtualScreen.Xvfb!) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string a in new[] { $":{number}", "-auth", authority, "-nolisten", "tcp", "-screen", "0", "64x64x24" }) start.ArgumentList.Add(a);
+        foreach (string a in new[] { $":{number}", "-auth", authority, "-noreset", "-nolisten", "tcp", "-screen", "0", "64x64x24" }) start.ArgumentList.Add(a);
         Process server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

@@ -14,10 +14,11 @@ public sealed partial class ClickTests
         using var app = AppProcess.Start("--scene", AppProcess.Fixture("room.scene"), "--mute", "--touch", "--seconds", "15");
         string window = Xdotool.WindowOf(app);
         // 1000 × 700 shows the 1280 × 720 screen at scale 0.78125, 562.5 px high, with 68.75 px bars above and below.
-        Xdotool.Run("windowsize", window, "1000", "700");
-        Thread.Sleep(300);
+        Xdotool.Run("windowsize", "--sync", window, "1000", "700");
+        // The game reads its size once a frame, and a loaded machine's frames are slow.
+        Thread.Sleep(1000);
         // Window (250, 209) is logical (320, (209 − 68.75) / 0.78125 = 179.52) from the top: y 540.48 from the bottom.
-        Xdotool.Run("mousemove", "--window", window, "250", "209", "sleep", "0.15", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        Xdotool.Run("mousemove", "--window", window, "250", "209", "sleep", "0.5", "mousedown", "1", "sleep", "0.5", "mouseup", "1");
 
         int code = app.WaitForExit();
         Assert.True(code == 0, $"exit {code}: {app.Output}{app.Errors}");

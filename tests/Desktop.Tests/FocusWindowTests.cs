@@ -31,8 +31,9 @@ public sealed class FocusWindowTests : IDisposable
     {
         string script = Path.Combine(_temp, "focus.script");
         string dump = Path.Combine(_temp, "focus.jsonl");
-        File.WriteAllText(script, "2.0 dump before\n6.0 dump after\n");
-        using var app = AppProcess.Start("--scene", "Scene", "--mute", "--script", script, "--dump", dump, "--seconds", "6.2");
+        // The focus is taken soon after 2 s; the later snapshot leaves a loaded machine several seconds to do it.
+        File.WriteAllText(script, "2.0 dump before\n10.0 dump after\n");
+        using var app = AppProcess.Start("--scene", "Scene", "--mute", "--script", script, "--dump", dump, "--seconds", "10.2");
         // With no window manager on the virtual screen a new window may open without the focus: give it the focus.
         Xdotool.Run("windowfocus", "--sync", Xdotool.WindowOf(app));
         // The game's clock, not the wall's: on a loaded machine its frames run slow. Take the focus once it is past the first snapshot.

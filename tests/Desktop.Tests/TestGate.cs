@@ -6,6 +6,7 @@ namespace Hollowmere.Desktop.Tests;
 internal static class TestGate
 {
     public const string NoDisplayReason = "no display and no Xvfb: install xvfb to run the window tests";
+    public const string NoXvfbReason = "no Xvfb: install xvfb to run the display tests";
 
     /// <summary>Why window tests cannot run here, or null when they can (a display, or a virtual one started).</summary>
     public static string? WindowSkipReason =>
@@ -34,5 +35,14 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
     public WindowTheoryAttribute([CallerFilePath] string file = "", [CallerMemberName] string test = "")
     {
         if (TestGate.WindowSkipReason is { } reason) TestGate.Skip(this, reason, file, test);
+    }
+}
+
+/// <summary>A test that starts an X server of its own; reported as skipped, with the reason, where Xvfb is missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string test = "")
+    {
+        if (VirtualScreen.Xvfb is null) TestGate.Skip(this, TestGate.NoXvfbReason, file, test);
     }
 }

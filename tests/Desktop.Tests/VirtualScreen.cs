@@ -15,12 +15,14 @@ internal static partial class VirtualScreen
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 
+    /// <summary>The Xvfb program on the PATH, or null.</summary>
+    public static string? Xvfb => FindOnPath("Xvfb");
+
     [ModuleInitializer]
     internal static void EnsureDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        string? xvfb = FindOnPath("Xvfb");
-        if (xvfb is null) return;
+        if (Xvfb is not { } xvfb) return;
         for (int display = 90; display < 110; display++)
         {
             string socket = $"/tmp/.X11-unix/X{display}";

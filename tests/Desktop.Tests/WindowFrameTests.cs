@@ -7,7 +7,7 @@ using EngineColor = Hollowmere.Engine.Color;
 
 namespace Hollowmere.Desktop.Tests;
 
-/// <summary>What the window itself shows of a drawn frame: upright and in place, copied or scaled alike.</summary>
+/// <summary>What the window itself shows of a drawn frame: upright and in place, filling the window or between bars.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowFrameTests : IDisposable
 {
@@ -26,7 +26,7 @@ public sealed class WindowFrameTests : IDisposable
 
         using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "window frame test" });
         PixelImage shot = WindowRun.Shot(platform, world, Path.Combine(_temp, "frame.png"));
-        PixelImage window = Window();
+        PixelImage window = WindowRun.Window();
 
         (int x, int y) = GreenCentre(shot);
         Assert.True(x < 600 && y < 330, $"the mark lies at ({x}, {y}) in the screenshot, not up and to the left");
@@ -35,21 +35,7 @@ public sealed class WindowFrameTests : IDisposable
         // A taller window at the same scale: bars above and below, the frame between them.
         Raylib.SetWindowSize(1280, 800);
         WindowRun.Frames(platform, world, 3);
-        Assert.Equal((x, y + 40), GreenCentre(Window()));
-    }
-
-    // The window's last drawn picture, read back from its buffer (row 0 at the top).
-    private static unsafe PixelImage Window()
-    {
-        Image image = Raylib.LoadImageFromScreen();
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            return new PixelImage(image.Width, image.Height, pixels);
-        }
-        finally { Raylib.UnloadImage(image); }
+        Assert.Equal((x, y + 40), GreenCentre(WindowRun.Window()));
     }
 
     private static (int X, int Y) GreenCentre(PixelImage image)

@@ -62,9 +62,14 @@ internal static class WindowRun
     }
 
     /// <summary>Reads a PNG back as pixels (row 0 at the top).</summary>
-    public static unsafe PixelImage Load(string path)
+    public static PixelImage Load(string path) => Pixels(Raylib.LoadImage(path));
+
+    /// <summary>What the window's buffer holds now, as pixels (row 0 at the top).</summary>
+    public static PixelImage Window() => Pixels(Raylib.LoadImageFromScreen());
+
+    // Takes over the image and frees it.
+    private static unsafe PixelImage Pixels(Image image)
     {
-        Image image = Raylib.LoadImage(path);
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

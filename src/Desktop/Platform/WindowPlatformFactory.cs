@@ -19,9 +19,11 @@ public static class WindowPlatformFactory
             TargetFps = options.Uncapped ? 0 : WindowOptions.DefaultFps,
         };
         // The window library crashes without a word on a display that does not answer; ask it first.
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && DisplayProbe.Problem(display) is { } problem)
+        IDisposable? probe = null;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && DisplayProbe.Problem(display, out probe) is { } problem)
             throw new RunRefusedException(problem, ExitCodes.Unavailable);
         try { return new RaylibPlatform(window); }
         catch (DisplayUnavailableException e) { throw new RunRefusedException(e.Message, ExitCodes.Unavailable); }
+        finally { probe?.Dispose(); }
     }
 }

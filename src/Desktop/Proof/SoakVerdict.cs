@@ -4,10 +4,11 @@ namespace Hollowmere.Desktop.Proof;
 
 /// <summary>
 /// Whether a soak's cycles show a leak: the heap after a full collection must stay within 5 % of the first cycle,
-/// and no count may grow. Counts wander a little from cycle to cycle (a sound still ringing as the menu comes
-/// back), so a count grows when the highest of its last third of cycles tops the highest of its first third; a
-/// leak of even one a cycle does that, and noise round a level does not. The holders the game keeps on purpose are
-/// reported apart and never judged.
+/// and no count may keep growing. Counts wander a little from cycle to cycle (a sound still ringing as the menu
+/// comes back), and a cache fills once (a shader variant made the first time a room needs it), so a count grows
+/// when its highest in each third of the cycles tops the third before; a leak of even one every few cycles does
+/// that, noise round a level and a one-time step do not. The holders the game keeps on purpose are reported apart
+/// and never judged.
 /// </summary>
 public sealed record SoakVerdict(bool Passed, string Text)
 {
@@ -45,7 +46,9 @@ public sealed record SoakVerdict(bool Passed, string Text)
     {
         int third = Math.Max(1, cycles.Count / 3);
         int early = cycles.Take(third).Max(count);
+        int middle = cycles.Skip(third).Take(cycles.Count - 2 * third).Max(count);
         int late = cycles.Skip(cycles.Count - third).Max(count);
-        if (late > early) faults.Add($"{what} grew from {count(cycles[0])} to {count(cycles[^1])} (at most {early} early, {late} late)");
+        if (late > middle && middle > early)
+            faults.Add($"{what} grew from {count(cycles[0])} to {count(cycles[^1])} (at most {early}, then {middle}, then {late})");
     }
 }

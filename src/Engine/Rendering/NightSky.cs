@@ -38,9 +38,9 @@ public sealed class NightSky : EngineSystem
     }
 
     /// <summary>
-    /// How much of a box, and of the surfaces just inside it (within <paramref name="margin"/> of it, where a surface
-    /// looks up its shelter), the moon reaches: none, so a renderer can leave the moon out of what lies wholly under
-    /// a roof; some; or all, so nothing need be looked up per pixel.
+    /// How much of a box the moon reaches, for surfaces that look up their shelter up to <paramref name="margin"/>
+    /// across from where they lie (at their own height): none, so a renderer can leave the moon out of what lies
+    /// wholly under a roof; some; or all, so nothing need be looked up per pixel.
     /// </summary>
     public MoonReach ReachOf(in Bounds3 box, float margin)
     {
@@ -53,7 +53,10 @@ public sealed class NightSky : EngineSystem
         int j1 = Math.Min((int)MathF.Floor((box.Max.Z + margin - ShelterCorner.Z) / ShelterExtent.Z * H), H - 1);
         bool off = box.Min.X - margin < ShelterCorner.X || box.Min.Z - margin < ShelterCorner.Z
             || box.Max.X + margin >= ShelterCorner.X + ShelterExtent.X || box.Max.Z + margin >= ShelterCorner.Z + ShelterExtent.Z;
-        float top = (box.Max.Y + margin - ShelterCorner.Y) / ShelterExtent.Y * 255f;
+        // The roof is compared with the surface's own height, not the look-up point's, and a point level with its
+        // roof is open, as the shader has it: a room's top just under its roof is not moonlit however far the look-up
+        // reaches.
+        float top = (box.Max.Y - ShelterCorner.Y) / ShelterExtent.Y * 255f;
         float bottom = (box.Min.Y - ShelterCorner.Y) / ShelterExtent.Y * 255f;
         bool some = off, all = bottom >= 0;
         byte[] pixels = Shelter.Pixels;
@@ -61,7 +64,7 @@ public sealed class NightSky : EngineSystem
             for (int i = i0; i <= i1; i++)
             {
                 byte roof = pixels[(j * W + i) * 4];
-                if (top > roof) some = true;
+                if (top >= roof) some = true;
                 if (bottom < roof) all = false;
             }
         return all ? MoonReach.All : some ? MoonReach.Some : MoonReach.None;

@@ -21,7 +21,8 @@ public sealed class SoakVerdictTests
         { "one object a cycle", "objects grew from 137 to 148" },
         { "a voice left ringing every other cycle", "voices grew" },
         { "a texture a cycle", "textures grew from 200 to 211" },
-        { "a render target late on", "render targets grew" },
+        { "a shader variant made on first use", null },
+        { "a render target every fourth cycle", "render targets grew" },
     };
 
     private static SoakCounts Change(string name, int i, SoakCounts c) => name switch
@@ -32,7 +33,8 @@ public sealed class SoakVerdictTests
         "one object a cycle" => c with { Objects = 137 + i, Components = 215 + i },
         "a voice left ringing every other cycle" => c with { Voices = 6 + i / 2 },
         "a texture a cycle" => c with { Gpu = c.Gpu with { Textures = 200 + i } },
-        "a render target late on" => c with { Gpu = c.Gpu with { RenderTargets = i >= 10 ? 5 : 4 } },
+        "a shader variant made on first use" => c with { Gpu = c.Gpu with { Shaders = i >= 9 ? 8 : 7 } },
+        "a render target every fourth cycle" => c with { Gpu = c.Gpu with { RenderTargets = 4 + i / 4 } },
         _ => c,
     };
 

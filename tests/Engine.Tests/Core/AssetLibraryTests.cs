@@ -106,7 +106,15 @@ public class AssetLibraryTests
         Assert.All(faults, Assert.Null);
         Assert.Equal(["Behind", "Left", "Right"], library.Timings().Select(t => t.Name).Order());
     }
+}
 
+/// <summary>
+/// Collections are counted for the whole process, so this runs with no other test beside it: their garbage would
+/// look like collections in the batch.
+/// </summary>
+[Collection(AloneCollection.Name)]
+public class AssetBatchCollectionTests
+{
     [Fact]
     public void ABigBatchIsMadeWithoutGarbageCollectionsInTheMiddle()
     {

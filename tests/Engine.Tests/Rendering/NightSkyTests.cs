@@ -33,6 +33,7 @@ public class NightSkyTests : SceneTestBase
 
     [Theory]
     [InlineData(2.5f, 0f, 0.5f, 3.5f, 2.5f, 1.5f, MoonReach.None)]   // a room's contents, wholly under the roof
+    [InlineData(2.5f, 0f, 0.5f, 3.5f, 2.8f, 1.5f, MoonReach.None)]   // its top a hand under the roof
     [InlineData(2.5f, 0f, 0.5f, 3.5f, 3.5f, 1.5f, MoonReach.Some)]   // rising through it
     [InlineData(1.5f, 0f, 0.5f, 2.5f, 2.5f, 1.5f, MoonReach.Some)]   // reaching out over the open half
     [InlineData(2.05f, 0f, 0.5f, 3.5f, 2.5f, 1.5f, MoonReach.Some)]  // near enough the edge that its surface looks outside

@@ -88,6 +88,7 @@ public sealed partial class HouseGeometry
             .ToList();
         OnOwnThreads(joins.Count, i =>
         {
+            joins[i].Into.Reserve(joins[i].From);
             foreach (MeshBuilder from in joins[i].From) joins[i].Into.Append(from);
         });
     }
@@ -173,12 +174,14 @@ public sealed partial class HouseGeometry
         _ => HouseMaterials.Plaster,
     };
 
-    private FloorKind[,] FloorGrid(PlanStorey storey)
+    private static FloorKind[,] FloorGrid(PlanStorey storey)
     {
         var grid = new FloorKind[storey.Columns * 2, storey.Rows * 2];
-        for (int sz = 0; sz < grid.GetLength(1); sz++)
-            for (int sx = 0; sx < grid.GetLength(0); sx++)
-                grid[sx, sz] = SubFloor(storey, sx, sz);
+        // Each half square looks round the plan on its own: the rows are worked out side by side.
+        Parallel.For(0, grid.GetLength(1), sz =>
+        {
+            for (int sx = 0; sx < grid.GetLength(0); sx++) grid[sx, sz] = SubFloor(storey, sx, sz);
+        });
         return grid;
     }
 

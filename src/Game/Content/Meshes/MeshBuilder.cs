@@ -146,6 +146,22 @@ public sealed class MeshBuilder
         foreach (int index in other._indices) _indices.Add(index + offset);
     }
 
+    /// <summary>Makes room for the geometry of <paramref name="others"/>, so appending them all grows nothing.</summary>
+    public void Reserve(IReadOnlyList<MeshBuilder> others)
+    {
+        int vertices = _vertices.Count, indices = _indices.Count;
+        foreach (MeshBuilder other in others)
+        {
+            vertices += other._vertices.Count;
+            indices += other._indices.Count;
+        }
+        _vertices.EnsureCapacity(vertices);
+        _normals.EnsureCapacity(vertices);
+        _uvs.EnsureCapacity(vertices);
+        _colors.EnsureCapacity(vertices);
+        _indices.EnsureCapacity(indices);
+    }
+
     /// <summary>Appends another builder's geometry exactly as it is, as if it had been drawn here.</summary>
     public void Append(MeshBuilder other)
     {
@@ -154,7 +170,6 @@ public sealed class MeshBuilder
         _normals.AddRange(other._normals);
         _uvs.AddRange(other._uvs);
         _colors.AddRange(other._colors);
-        _indices.EnsureCapacity(_indices.Count + other._indices.Count);
         foreach (int index in other._indices) _indices.Add(index + offset);
     }
 

@@ -346,9 +346,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         scene.StaticCellSize = StaticCellSize;
         IReadOnlyList<MergedMesh> merged = scene.MergedStatic;
         // Cut by the moon as the sky stands now, so that most of a merged run takes the cheap moon variants; a sky
-        // changed later only judges the parts again.
+        // changed later only judges the parts again. The cutting (about 80 ms for the house on one thread) is done
+        // side by side; only the upload needs this thread.
+        var cut = new IReadOnlyList<(MoonReach, Engine.Rendering.Mesh)>[merged.Count];
+        Parallel.For(0, merged.Count, i => cut[i] = sky.SplitByReach(merged[i].Mesh, ShelterProbe));
         for (int i = 0; i < merged.Count; i++)
-            foreach ((MoonReach reach, Engine.Rendering.Mesh piece) in sky.SplitByReach(merged[i].Mesh, ShelterProbe))
+            foreach ((MoonReach reach, Engine.Rendering.Mesh piece) in cut[i])
             {
                 _static.Add(new StaticPart(merged[i].Material, GpuMeshes.Upload(piece), piece.Bounds, piece));
                 _staticMoonlit.Add(reach);

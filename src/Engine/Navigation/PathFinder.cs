@@ -70,13 +70,13 @@ internal sealed class PathFinder
         _open.Push(start, Vector3.Distance(from, to));
 
         int nearest = start;
-        float nearestGap = GapToRegion(mesh, start, to);
+        float nearestGap = mesh.GapToRegion(start, to);
         while (_open.TryPop(out int current))
         {
             if (_closed[current] == _search) continue;
             _closed[current] = _search;
             if (current == goal) return goal;
-            float gap = GapToRegion(mesh, current, to);
+            float gap = mesh.GapToRegion(current, to);
             if (gap < nearestGap)
             {
                 nearestGap = gap;
@@ -102,16 +102,6 @@ internal sealed class PathFinder
             }
         }
         return nearest;
-    }
-
-    private static float GapToRegion(NavMeshData mesh, int id, Vector3 point)
-    {
-        ref NavRegion r = ref mesh.Region(id);
-        GridFrame f = mesh.Grid.Frame;
-        float dx = MathF.Max(0f, MathF.Max(f.WorldX(r.X0) - point.X, point.X - f.WorldX(r.X1 + 1)));
-        float dz = MathF.Max(0f, MathF.Max(f.WorldZ(r.Z0) - point.Z, point.Z - f.WorldZ(r.Z1 + 1)));
-        float dy = MathF.Max(0f, MathF.Max(r.MinY - point.Y, point.Y - r.MaxY - mesh.Settings.AgentHeight));
-        return dx * dx + dy * dy + dz * dz;
     }
 
     private static Vector3 ClosestOnPortal(in NavPortal portal, Vector3 point)

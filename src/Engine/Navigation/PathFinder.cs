@@ -76,11 +76,14 @@ internal sealed class PathFinder
             if (_closed[current] == _search) continue;
             _closed[current] = _search;
             if (current == goal) return goal;
-            float gap = mesh.GapToRegion(current, to);
-            if (gap < nearestGap)
+            if (BoxGap(mesh, current, to) < nearestGap)
             {
-                nearestGap = gap;
-                nearest = current;
+                float gap = mesh.GapToRegion(current, to);
+                if (gap < nearestGap)
+                {
+                    nearestGap = gap;
+                    nearest = current;
+                }
             }
 
             ref NavRegion region = ref mesh.Region(current);
@@ -102,6 +105,20 @@ internal sealed class PathFinder
             }
         }
         return nearest;
+    }
+
+    /// <summary>
+    /// Squared distance from a point to a region's box, from its lowest floor to an agent's height over its highest:
+    /// never more than the exact gap, and cheap, so most regions are passed over on it.
+    /// </summary>
+    private static float BoxGap(NavMeshData mesh, int id, Vector3 point)
+    {
+        ref NavRegion r = ref mesh.Region(id);
+        GridFrame f = mesh.Grid.Frame;
+        float dx = MathF.Max(0f, MathF.Max(f.WorldX(r.X0) - point.X, point.X - f.WorldX(r.X1 + 1)));
+        float dz = MathF.Max(0f, MathF.Max(f.WorldZ(r.Z0) - point.Z, point.Z - f.WorldZ(r.Z1 + 1)));
+        float dy = MathF.Max(0f, MathF.Max(r.MinY - point.Y, point.Y - r.MaxY - mesh.Settings.AgentHeight));
+        return dx * dx + dy * dy + dz * dz;
     }
 
     private static Vector3 ClosestOnPortal(in NavPortal portal, Vector3 point)

@@ -70,13 +70,13 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (world.Scenes.ActiveScene == "Menu")
         {
             if (_sceneSeen) Finish(world, AutoplayEnd.Died);
-            _hands.Walk(input, false);
+            _hands.LetGo(input);
             PlayFromMenu(world);
             return;
         }
         if (player is null || camera is null || look is null || world.Time.TimeScale == 0f)
         {
-            _hands.Walk(input, false);
+            _hands.LetGo(input);
             return;
         }
         _sceneSeen = true;
@@ -276,7 +276,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     {
         End = end;
         EndTime = _clock;
-        _hands.Walk(world.Input, false);
+        _hands.LetGo(world.Input);
         Summary = string.Create(CultureInfo.InvariantCulture, $"autoplay: {(end == AutoplayEnd.TimedOut ? "timed out" : end.ToString().ToLowerInvariant())} after {_clock:0.0} s with {_books} books; health lost to the ghost {_ghostHarm:0}, to the chasers {_chaserHarm:0}");
         world.Log.Info(Summary);
         Games.Add(Summary);

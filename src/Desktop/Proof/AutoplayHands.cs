@@ -108,6 +108,17 @@ internal sealed class AutoplayHands
         else input.KeyUp("W");
     }
 
+    /// <summary>Lets go of every key the hands hold, so a game over, a pause or the menu finds nothing pressed.</summary>
+    public void LetGo(InputState input)
+    {
+        Walk(input, false);
+        if (_sideKey is null) return;
+        input.KeyUp("S");
+        if (_sideKey.Length > 0) input.KeyUp(_sideKey);
+        _sideKey = null;
+        _backOffUntil = double.NegativeInfinity;
+    }
+
     /// <summary>True while a step back (and aside) lasts, and for the frame that ends it with no key held.</summary>
     public bool BackingOff(InputState input)
     {

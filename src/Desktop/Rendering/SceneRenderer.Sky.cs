@@ -13,7 +13,8 @@ internal sealed unsafe partial class SceneRenderer
     private float _moonMax;
     private Vector3 _moonLight, _moonDirection, _shelterCorner, _shelterExtent;
     private NightSky? _nightSky;
-    // Which merged static parts the moon may reach, for the shelter map they were worked out against.
+    // Which merged static parts the moon may reach, for the shelter map they were worked out against: judged triangle
+    // by triangle, as a part's box alone would take most rooms by an outer wall for moonlit.
     private readonly List<MoonReach> _staticMoonlit = new();
     private Engine.Rendering.Texture2D? _moonlitFor;
     private int _moonlitVersion;
@@ -74,12 +75,18 @@ internal sealed unsafe partial class SceneRenderer
         if (_staticMoonlit.Count != _static.Count || !ReferenceEquals(_moonlitFor, sky.Shelter) || _moonlitVersion != version || _moonlitEnabled != sky.Enabled)
         {
             _staticMoonlit.Clear();
-            foreach (StaticPart p in _static) _staticMoonlit.Add(sky.ReachOf(p.Bounds, ShelterProbe));
-            _moonlitFor = sky.Shelter;
-            _moonlitVersion = version;
-            _moonlitEnabled = sky.Enabled;
+            foreach (StaticPart p in _static) _staticMoonlit.Add(sky.ReachOf(p.Source, ShelterProbe));
+            MoonlitFor(sky);
         }
         return _moonMax > 0 ? _staticMoonlit[part] : MoonReach.None;
+    }
+
+    /// <summary>Notes the sky the static parts' reaches were worked out against.</summary>
+    private void MoonlitFor(NightSky sky)
+    {
+        _moonlitFor = sky.Shelter;
+        _moonlitVersion = sky.Shelter?.Version ?? -1;
+        _moonlitEnabled = sky.Enabled;
     }
 
     private void DrawSky(NightSky sky, Camera camera, float aspect)

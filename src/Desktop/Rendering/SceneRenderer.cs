@@ -92,7 +92,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Upload(World world)
     {
         RenderScene scene = world.GetSystem<RenderScene>();
-        RefreshStatic(scene);
+        RefreshStatic(scene, world.GetSystem<NightSky>());
         foreach (StaticPart part in _static) UploadTexture(part.Material);
         IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -121,7 +121,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (camera is null) return;
         float aspect = (float)width / height;
 
-        RefreshStatic(scene);
+        RefreshStatic(scene, world.GetSystem<NightSky>());
         Light? spot = GatherLights(scene, camera);
         bool shadows = spot is not null && spot.Shadows && settings.Shadows && ShadowsAllowed && _shadow.Ready;
         _lights = (spot is null ? LitFeatures.None : LitFeatures.Spot) | (shadows ? LitFeatures.Shadows : LitFeatures.None)
@@ -339,14 +339,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void RefreshStatic(RenderScene scene)
+    private void RefreshStatic(RenderScene scene, NightSky sky)
     {
         if (ReferenceEquals(scene, _staticScene) && scene.StaticVersion == _staticVersion) return;
         ReleaseStatic();
         scene.StaticCellSize = StaticCellSize;
         IReadOnlyList<MergedMesh> merged = scene.MergedStatic;
+        // Cut by the moon as the sky stands now, so that most of a merged run takes the cheap moon variants; a sky
+        // changed later only judges the parts again.
         for (int i = 0; i < merged.Count; i++)
-            _static.Add(new StaticPart(merged[i].Material, GpuMeshes.Upload(merged[i].Mesh), merged[i].Bounds));
+            foreach ((MoonReach reach, Engine.Rendering.Mesh piece) in sky.SplitByReach(merged[i].Mesh, ShelterProbe))
+            {
+                _static.Add(new StaticPart(merged[i].Material, GpuMeshes.Upload(piece), piece.Bounds, piece));
+                _staticMoonlit.Add(reach);
+            }
+        MoonlitFor(sky);
         _staticScene = scene;
         _staticVersion = scene.StaticVersion;
     }
@@ -490,7 +497,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private readonly record struct StaticPart(EngineMaterial Material, RlMesh Mesh, Bounds3 Bounds);
+    /// <summary>A merged static mesh on the card, with the world-space mesh it came from for judging where the moon reaches it.</summary>
+    private readonly record struct StaticPart(EngineMaterial Material, RlMesh Mesh, Bounds3 Bounds, Engine.Rendering.Mesh Source);
 
     private struct DrawItem
     {

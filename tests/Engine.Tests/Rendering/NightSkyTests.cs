@@ -47,6 +47,56 @@ public class NightSkyTests : SceneTestBase
         Assert.Equal(reach, Sky().ReachOf(box, 0.3f));
     }
 
+    // A vertical quad at x, from z = 0.5 to 1.5, facing along +x or -x.
+    private static Mesh WallAt(float x, float y0, float y1, float facing)
+    {
+        Vector3 n = new(facing, 0, 0);
+        return Quad(new Vector3(x, y0, 0.5f), new Vector3(x, y0, 1.5f), new Vector3(x, y1, 1.5f), new Vector3(x, y1, 0.5f), n);
+    }
+
+    private static Mesh FloorAt(float x0, float x1, float y) =>
+        Quad(new Vector3(x0, y, 0), new Vector3(x1, y, 0), new Vector3(x1, y, 2), new Vector3(x0, y, 2), Vector3.UnitY);
+
+    private static Mesh Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n) =>
+        new("quad", [a, b, c, d], [n, n, n, n], new Vector2[4], [Color.White, Color.White, Color.White, Color.White], [0, 1, 2, 0, 2, 3]);
+
+    public static TheoryData<string, Mesh, MoonReach> Surfaces => new()
+    {
+        // A box round it would reach the open half and take it for moonlit.
+        { "a wall by the roof's edge facing into the room", WallAt(2.1f, 0, 2.5f, 1), MoonReach.None },
+        { "the same wall facing out over open ground", WallAt(2.1f, 0, 2.5f, -1), MoonReach.All },
+        { "a wall in the room rising through its roof", WallAt(3.5f, 0, 3.5f, 1), MoonReach.Some },
+        // Its edges lie on the map's and on the roof's, where the next texel is never looked up.
+        { "the room's floor, edge to edge", FloorAt(2, 4, 0.1f), MoonReach.None },
+        { "a floor on the open half up to the roof's edge", FloorAt(0, 2, 0.1f), MoonReach.All },
+        { "a floor spanning both halves", FloorAt(1, 3, 0.1f), MoonReach.Some },
+    };
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void A_mesh_is_judged_where_each_of_its_surfaces_looks_up_its_shelter(string what, Mesh mesh, MoonReach reach) =>
+        Assert.True(reach == Sky().ReachOf(mesh, 0.3f), what);
+
+    [Fact]
+    public void A_mesh_is_cut_into_what_the_moon_misses_half_reaches_and_wholly_reaches()
+    {
+        NightSky sky = Sky();
+        Mesh inward = WallAt(2.1f, 0, 2.5f, 1), outward = WallAt(2.1f, 0, 2.5f, -1), through = WallAt(3.5f, 0, 3.5f, 1);
+        Mesh both = Join(outward, through, inward);
+
+        var parts = sky.SplitByReach(both, 0.3f);
+
+        Assert.Equal([MoonReach.None, MoonReach.Some, MoonReach.All], parts.Select(p => p.Reach));
+        Assert.Equal(parts.Select(p => p.Reach), parts.Select(p => sky.ReachOf(p.Part, 0.3f)));
+        Assert.Equal([inward.Bounds, through.Bounds, outward.Bounds], parts.Select(p => p.Part.Bounds));
+        Assert.All(parts, p => Assert.Equal(4, p.Part.Vertices.Length));
+        Assert.Equal((MoonReach.None, inward), Assert.Single(sky.SplitByReach(inward, 0.3f)));
+    }
+
+    private static Mesh Join(params Mesh[] meshes) => new("joined",
+        meshes.SelectMany(m => m.Vertices).ToArray(), meshes.SelectMany(m => m.Normals).ToArray(), meshes.SelectMany(m => m.Uvs).ToArray(),
+        meshes.SelectMany(m => m.Colors).ToArray(), meshes.SelectMany((m, i) => m.Indices.Select(k => k + 4 * i)).ToArray());
+
     [Fact]
     public void A_scene_that_sets_the_sky_has_it_and_the_next_scene_starts_without_it()
     {

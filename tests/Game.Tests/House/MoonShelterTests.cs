@@ -62,4 +62,18 @@ public sealed class MoonShelterTests : EngineTestBase
         Assert.True(sky.Reaches(new Vector3(12.5f, TerrainY + 0.01f, OriginZ + 2f)), "the yard in front is left dark");
         Assert.True(sky.Reaches(new Vector3(OriginX - 20f, TerrainY + 0.01f, 0f)), "the field beyond the map is left dark");
     }
+
+    [Theory]
+    [InlineData(HouseMaterials.Wallpaper)]
+    [InlineData(HouseMaterials.BedroomPaper)]
+    [InlineData(HouseMaterials.TileWall)]
+    [InlineData(HouseMaterials.Ceiling)]
+    [InlineData(HouseMaterials.TileFloor)]
+    public void A_room_surface_lies_wholly_under_its_roof_so_it_needs_no_shelter_lookup(string material)
+    {
+        NightSky sky = LoadGameSky();
+        Mesh surface = HouseGeometry.Standard.Surfaces[material].Build(material);
+        // Looked up as the renderer's shader does, 0.3 m off the surface.
+        Assert.Equal(MoonReach.None, sky.ReachOf(surface, 0.3f));
+    }
 }

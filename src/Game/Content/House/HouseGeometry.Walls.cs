@@ -110,7 +110,11 @@ public sealed partial class HouseGeometry
                 int subAlong = (int)MathF.Round(p / SubCell);
                 FloorKind room = alongX ? FloorAt(storey.Storey, subAlong, subAcross) : FloorAt(storey.Storey, subAcross, subAlong);
                 float bottom = room == FloorKind.None && storey.Storey == 0 && y0 <= FloorY(0) ? TerrainY : y0;
-                WallFace(Surface(WallMaterial(room, storey.Storey)), alongX, across, p0, p1, bottom, y1, normal);
+                // A room's paper stops at its ceiling: above it the face would lie hidden in the slab, yet reach the
+                // height the moon's shelter starts at, and so cost the whole wall the per-pixel shelter lookup.
+                float face = room != FloorKind.None && y1 >= WallTop(storey.Storey) && HasCeilingAbove(storey.Storey, alongX ? subAlong : subAcross, alongX ? subAcross : subAlong)
+                    ? WallTop(storey.Storey) - Slab : y1;
+                WallFace(Surface(WallMaterial(room, storey.Storey)), alongX, across, p0, p1, bottom, face, normal);
                 if (room != FloorKind.None && atFloor)
                 {
                     if (float.IsNaN(skirtFrom)) skirtFrom = p0;

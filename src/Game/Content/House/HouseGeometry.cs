@@ -236,7 +236,7 @@ public sealed partial class HouseGeometry
             FloorKind[,]? above = top ? null : _floors[s];
             float y = FloorY(s);
             bool HasBelow(int x, int z) => below[x, z] != FloorKind.None;
-            bool Open(int x, int z) => s == 1 && _stairwell[x, z] || !top && _plan.Storeys[s][x / 2, z / 2] == PlanSymbols.Stairwell;
+            bool Open(int x, int z) => OpenAbove(s - 1, x, z);
 
             FloorKind Walk(int x, int z) => above is not null && !Open(x, z) ? above[x, z] : FloorKind.None;
             foreach (var (x0, z0, x1, z1, kind) in Rectangles.Merge(w, h, Walk))
@@ -252,6 +252,14 @@ public sealed partial class HouseGeometry
                 FloorQuad(Surface(HouseMaterials.Ceiling), x0, z0, x1, z1, y - Slab, up: false);
         }
     }
+
+    /// <summary>Whether a half square of a storey is open to the storey above: the stairwell, or a well in the plan above.</summary>
+    private bool OpenAbove(int storey, int x, int z) =>
+        storey == 0 && _stairwell[x, z] || storey + 1 < _plan.Storeys.Count && _plan.Storeys[storey + 1][x / 2, z / 2] == PlanSymbols.Stairwell;
+
+    /// <summary>Whether a room's half square on a storey has its ceiling over it, under the slab above.</summary>
+    private bool HasCeilingAbove(int storey, int x, int z) =>
+        FloorAt(storey, x, z) != FloorKind.None && !OpenAbove(storey, x, z);
 
     private void BuildTerrain()
     {

@@ -105,7 +105,10 @@ internal sealed partial class NavMeshData
         return best;
     }
 
-    /// <summary>The point of a region's rectangle nearest to a point, on the region's floor.</summary>
+    /// <summary>
+    /// The point of a region's rectangle nearest to a point, on the region's own floor there: a floor above or below
+    /// it in the same column (the storey over a hall, a step of the flight beside it) is another region's.
+    /// </summary>
     public Vector3 ClosestPoint(int id, Vector3 point)
     {
         ref NavRegion r = ref _regions[id];
@@ -113,8 +116,19 @@ internal sealed partial class NavMeshData
         float inset = CellInset * f.CellSize;
         float x = Math.Clamp(point.X, f.WorldX(r.X0) + inset, f.WorldX(r.X1 + 1) - inset);
         float z = Math.Clamp(point.Z, f.WorldZ(r.Z0) + inset, f.WorldZ(r.Z1 + 1) - inset);
-        float y = FloorNear(x, z, Math.Clamp(point.Y, r.MinY, r.MaxY));
-        return new Vector3(x, float.IsNaN(y) ? r.MinY : y, z);
+        int c = f.Column(Math.Clamp(f.CellX(x), r.X0, r.X1), Math.Clamp(f.CellZ(z), r.Z0, r.Z1));
+        float y = r.MinY;
+        for (int s = Grid.ColumnStart[c]; s < Grid.ColumnStart[c + 1]; s++)
+            if (Grid.RegionOf[s] == id) y = Grid.FloorY(s);
+        return new Vector3(x, y, z);
+    }
+
+    /// <summary>Squared distance from a point to the nearest point of a region, standing on its floor counting as on it.</summary>
+    public float GapToRegion(int id, Vector3 point)
+    {
+        Vector3 nearest = ClosestPoint(id, point);
+        float dx = nearest.X - point.X, dz = nearest.Z - point.Z, dy = VerticalGap(point.Y, nearest.Y);
+        return dx * dx + dy * dy + dz * dz;
     }
 
     /// <summary>Appends the four corners of every live region, on their floors, for drawing.</summary>

@@ -70,17 +70,20 @@ internal sealed class PathFinder
         _open.Push(start, Vector3.Distance(from, to));
 
         int nearest = start;
-        float nearestGap = GapToRegion(mesh, start, to);
+        float nearestGap = mesh.GapToRegion(start, to);
         while (_open.TryPop(out int current))
         {
             if (_closed[current] == _search) continue;
             _closed[current] = _search;
             if (current == goal) return goal;
-            float gap = GapToRegion(mesh, current, to);
-            if (gap < nearestGap)
+            if (BoxGap(mesh, current, to) < nearestGap)
             {
-                nearestGap = gap;
-                nearest = current;
+                float gap = mesh.GapToRegion(current, to);
+                if (gap < nearestGap)
+                {
+                    nearestGap = gap;
+                    nearest = current;
+                }
             }
 
             ref NavRegion region = ref mesh.Region(current);
@@ -104,7 +107,11 @@ internal sealed class PathFinder
         return nearest;
     }
 
-    private static float GapToRegion(NavMeshData mesh, int id, Vector3 point)
+    /// <summary>
+    /// Squared distance from a point to a region's box, from its lowest floor to an agent's height over its highest:
+    /// never more than the exact gap, and cheap, so most regions are passed over on it.
+    /// </summary>
+    private static float BoxGap(NavMeshData mesh, int id, Vector3 point)
     {
         ref NavRegion r = ref mesh.Region(id);
         GridFrame f = mesh.Grid.Frame;

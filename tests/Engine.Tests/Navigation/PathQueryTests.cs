@@ -126,6 +126,35 @@ public sealed class PathQueryTests : NavigationTestBase
         AssertOnMesh(path);
     }
 
+    [Fact]
+    public void PartialPathOverAFloorBelowEndsOnTheFloorItReached()
+    {
+        // A closed room upstairs, over the hall at the foot of the flight: the rectangles by the flight's foot
+        // run from the hall up the steps, so their heights span the storey under the room.
+        List<Vector3> house = FixtureHouses.TwoStoreys();
+        FixtureHouses.Block(house, 0, 2, 4, 2.2f, 3f);
+        FixtureHouses.Block(house, 3.8f, 0, 4, 2, 3f);
+        Bake(house);
+        // Beside the room's wall the upper floor outside is nearer than the hall under the room.
+        var byTheWall = new Vector3(2, 3.5f, 1.6f);
+        var inTheMiddle = new Vector3(2, 3.5f, 1);
+
+        foreach (Vector3 start in new[] { new Vector3(1, 0, 1), new Vector3(2, 3, 5) })
+        {
+            foreach (Vector3 goal in new[] { byTheWall, inTheMiddle })
+            {
+                NavMeshPath path = PathBetween(start, goal);
+
+                Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+                Vector3 end = path.Corners[^1];
+                Assert.Equal(NavMeshPathStatus.Complete, PathBetween(end, start).Status);
+                AssertOnMesh(path);
+                if (goal == byTheWall)
+                    Assert.True(MathF.Abs(end.Y - 3f) < 0.01f && end.Z > 2.2f, $"from {start} the path ends at {end}, not upstairs outside the room");
+            }
+        }
+    }
+
     /// <summary>Every bend turns the same way: a path round one corner never swings back.</summary>
     private static void AssertTurnsOneWay(NavMeshPath path)
     {

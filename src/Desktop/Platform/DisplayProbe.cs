@@ -42,7 +42,25 @@ public static class DisplayProbe
         };
     }
 
-    private readonly record struct Reply(bool Answered, string? Refusal, Socket? Held = null);
+    private readonly record struct Reply(bool Answered, string? Refusal, Socket? Held = null, bool Dropped = false);
+
+    /// <summary>How long a local server that drops new connections may take over starting afresh.</summary>
+    private static readonly TimeSpan RestartPatience = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// An idle X server starts over as its last client leaves and drops whoever connects meanwhile: a game started
+    /// right after another one closed meets it so, and is asked again until the server is back.
+    /// </summary>
+    private static Reply Ask(string host, int number)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            Reply reply = AskOnce(host, number);
+            if (!reply.Dropped || waited.Elapsed > RestartPatience) return reply;
+            Thread.Sleep(50);
+        }
+    }
 
     /// <summary>
     /// Connects and sends the X protocol's opening. On this machine the opening carries the cookie the window library
@@ -50,12 +68,12 @@ public static class DisplayProbe
     /// A remote display is only asked to answer; any reply counts. Plain blocking calls with time limits: the window
     /// library opens its own connection right after.
     /// </summary>
-    private static Reply Ask(string host, int number)
+    private static Reply AskOnce(string host, int number)
     {
+        bool local = host is "" or "unix";
         Socket? socket = null;
         try
         {
-            bool local = host is "" or "unix";
             EndPoint? endPoint = local ? new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}") : Resolve(host, 6000 + number);
             if (endPoint is null) return default;
             socket = new Socket(endPoint.AddressFamily, SocketType.Stream, local ? ProtocolType.Unspecified : ProtocolType.Tcp);
@@ -71,6 +89,7 @@ public static class DisplayProbe
             byte[]? cookie = local ? XAuthority.LocalCookie(number) : null;
             socket.Send(Opening(cookie));
             byte[] reply = ReadReply(socket);
+            if (reply.Length == 0 && local) return new Reply(false, null, Dropped: true);
             if (reply.Length < 8 || reply[0] > 2) return default;
             if (!local || reply[0] == 1)
             {
@@ -79,6 +98,10 @@ public static class DisplayProbe
                 return new Reply(true, null, kept);
             }
             return new Reply(true, Reason(reply));
+        }
+        catch (SocketException e) when (local && e.SocketErrorCode is SocketError.ConnectionRefused or SocketError.ConnectionReset)
+        {
+            return new Reply(false, null, Dropped: true);
         }
         catch (SocketException)
         {

@@ -96,11 +96,11 @@ public sealed class DisplayAuthorityTests : IDisposable
         return n;
     }
 
-    // Without -noreset the server starts over as the first probe leaves, and turns the next one away while it does.
+    // No -noreset: the server starts over as each probe leaves, so every probe after the first meets one starting afresh.
     private static Process StartServer(int number, string authority)
     {
         var start = new ProcessStartInfo(VirtualScreen.Xvfb!) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string a in new[] { $":{number}", "-auth", authority, "-noreset", "-nolisten", "tcp", "-screen", "0", "64x64x24" }) start.ArgumentList.Add(a);
+        foreach (string a in new[] { $":{number}", "-auth", authority, "-nolisten", "tcp", "-screen", "0", "64x64x24" }) start.ArgumentList.Add(a);
         Process server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();

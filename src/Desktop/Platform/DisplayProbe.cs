@@ -134,25 +134,24 @@ public static class DisplayProbe
     private static byte[] ReadReply(Socket socket)
     {
         var head = new byte[8];
-        int got = 0;
-        while (got < head.Length)
-        {
-            int n = socket.Receive(head, got, head.Length - got, SocketFlags.None);
-            if (n == 0) break;
-            got += n;
-        }
+        int got = Fill(socket, head, 0);
         if (got < head.Length || head[0] == 1) return head[..got];
         int more = Math.Min(BinaryPrimitives.ReadUInt16LittleEndian(head.AsSpan(6)) * 4, 400);
         var text = new byte[8 + more];
         head.CopyTo(text, 0);
-        got = 8;
-        while (got < text.Length)
+        return text[..Fill(socket, text, head.Length)];
+    }
+
+    /// <summary>Reads into the buffer from <paramref name="from"/> until it is full or the server closes; how far it got.</summary>
+    private static int Fill(Socket socket, byte[] buffer, int from)
+    {
+        while (from < buffer.Length)
         {
-            int n = socket.Receive(text, got, text.Length - got, SocketFlags.None);
+            int n = socket.Receive(buffer, from, buffer.Length - from, SocketFlags.None);
             if (n == 0) break;
-            got += n;
+            from += n;
         }
-        return text[..got];
+        return from;
     }
 
     /// <summary>The server's own words, printable characters only: they end up in our one line.</summary>

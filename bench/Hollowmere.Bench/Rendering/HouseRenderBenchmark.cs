@@ -93,7 +93,7 @@ public static class HouseRenderBenchmark
     /// Frames per second by the wall clock, and the processor time a frame takes over all of the process's threads
     /// (the software renderer's included): the work itself, which other programs' load hardly changes.
     /// </summary>
-    private static (double Fps, double CpuMilliseconds) Measure(float seconds, Action frame)
+    internal static (double Fps, double CpuMilliseconds) Measure(float seconds, Action frame)
     {
         for (int i = 0; i < 10; i++) frame();
         int frames = 0;

@@ -56,8 +56,9 @@ public sealed class RenderScene : EngineSystem
         get
         {
             // A sight plan's storeys cut the merge in layers, so that what one storey's walls hide is a piece of its own.
-            SightPlan plan = World.GetSystem<SightPlan>();
-            (int Count, float Height, float Base) layers = plan.Enabled ? (plan.Storeys, plan.StoreyHeight, plan.LayerBase) : (1, 1, 0);
+            // Looked up, not made: this runs while the world goes through its systems after a scene is built.
+            (int Count, float Height, float Base) layers = World.TryGetSystem<SightPlan>() is { Enabled: true } plan
+                ? (plan.Storeys, plan.StoreyHeight, plan.LayerBase) : (1, 1, 0);
             if (_mergedVersion != StaticVersion || layers != _mergedLayers)
             {
                 _merged = StaticBatcher.Merge(_staticRenderers, cellSize: _staticCellSize ?? float.PositiveInfinity,

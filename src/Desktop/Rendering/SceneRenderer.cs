@@ -36,6 +36,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GpuTextures _textures;
     private readonly LitVariants _variants = new();
     private readonly ShadowMap _shadow = new();
+    private readonly CookieTexture _cookie = new();
     // The variant drawing now, and the lights every variant of this frame shares.
     private LitShader? _lit;
     private LitFeatures _lights;
@@ -90,7 +91,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Puts on the card everything the live scene draws, in view or not: the merged level, each renderer's mesh and
-    /// texture, the lights' cookies.
+    /// texture, the cookie of the spot that draws.
     /// </summary>
     public void Upload(World world)
     {
@@ -105,7 +106,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         IReadOnlyList<Light> lights = scene.Lights;
         for (int i = 0; i < lights.Count; i++)
-            if (lights[i].Cookie is { } cookie) _textures.Get(cookie);
+            if (lights[i].Type == LightType.Spot)
+            {
+                if (lights[i].Cookie is { } cookie) _cookie.Get(cookie);
+                break;
+            }
     }
 
     private void UploadTexture(EngineMaterial? material)
@@ -422,7 +427,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _ambient = ToneCurve.Decode(settings.AmbientLight);
         _ambientMax = MathF.Max(_ambient.X, MathF.Max(_ambient.Y, _ambient.Z));
         _spotPeak = 0;
-        _material.Maps[(int)MaterialMapIndex.Specular].Texture = spot?.Cookie is { } cookie ? _textures.Get(cookie) : _white;
+        _material.Maps[(int)MaterialMapIndex.Specular].Texture = spot?.Cookie is { } cookie ? _cookie.Get(cookie) : _white;
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = shadows
             ? new RlTexture { Id = _shadow.DepthTexture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 }
             : default;
@@ -508,6 +513,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         _variants.Dispose();
         _shadow.Dispose();
+        _cookie.Dispose();
         _sky.Dispose();
     }
 

@@ -54,6 +54,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int _itemCount;
     // This frame's lights as the fog culling bounds them, in linear light.
     private float _ambientMax, _spotRange, _spotPeak;
+    // Where the spot's cone can light anything this frame; a mesh wholly outside it draws without the spot's work.
+    private ViewFrustum _spotCone;
+    private bool _spotConeCulls;
     private Vector3 _spotOrigin;
     private int _pointCount;
 
@@ -260,7 +263,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             StaticPart part = _static[i];
             if (Shows(part.Bounds, part.Material, frustum, eye, settings))
-                Add(part.Mesh, part.Material, Matrix4x4.Identity, part.Bounds.DistanceTo(eye), carried: false, StaticMoonlit(i));
+                Add(part.Mesh, part.Material, Matrix4x4.Identity, part.Bounds.DistanceTo(eye), carried: false, StaticMoonlit(i), Torchlit(part.Bounds));
         }
         IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -276,7 +279,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
             float distance = bounds.DistanceTo(eye);
             MoonReach moonlit = carried ? MoonReach.None : MoonReachOf(bounds);
-            for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried, moonlit);
+            bool torchlit = !carried && Torchlit(bounds);
+            for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried, moonlit, torchlit);
         }
     }
 
@@ -308,14 +312,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return light;
     }
 
-    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, MoonReach moonlit)
+    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, MoonReach moonlit, bool torchlit)
     {
         if (_itemCount == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _order, _items.Length);
         }
-        _items[_itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Distance = distance, Carried = carried, Moonlit = moonlit };
+        _items[_itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Distance = distance, Carried = carried, Moonlit = moonlit, Torchlit = torchlit };
         _order[_itemCount] = _itemCount;
         _itemCount++;
     }
@@ -340,7 +344,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawMesh(in DrawItem item)
     {
         EngineMaterial material = item.Material;
-        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights) : _lights | MoonFeatures(item.Moonlit);
+        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights)
+            : (item.Torchlit ? _lights : _lights & ~(LitFeatures.Spot | LitFeatures.Shadows)) | MoonFeatures(item.Moonlit);
         LitShader lit = _variants.Get(LitShader.For(material, lights));
         if (!ReferenceEquals(lit, _lit))
         {
@@ -437,7 +442,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _spotOrigin = origin;
         _spotRange = range;
         _spotPeak = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
+        // The square pyramid as wide as the cone holds all it lights, out to the range where its falloff ends.
+        _spotConeCulls = spot.SpotAngle < 170f;
+        if (_spotConeCulls) _spotCone = ViewFrustum.Of(origin, spot.Transform.Rotation, spot.SpotAngle, 1f, 0.001f, range);
     }
+
+    /// <summary>Whether the spot can shed light anywhere in the box.</summary>
+    private bool Torchlit(in Bounds3 bounds) => _spotPeak > 0 && (!_spotConeCulls || _spotCone.Intersects(bounds));
 
     /// <summary>The frame's uniforms, into a variant about to draw its first mesh of the frame.</summary>
     private void SendFrame(LitShader lit)
@@ -530,5 +541,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public bool Carried;
         /// <summary>How much of it lies open to the moon.</summary>
         public MoonReach Moonlit;
+        /// <summary>Somewhere inside the spot's cone and range.</summary>
+        public bool Torchlit;
     }
 }

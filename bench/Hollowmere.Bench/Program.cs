@@ -11,6 +11,7 @@ public static class Program
         ["lookup"] = LookupBenchmark.Run,
         ["render"] = Rendering.RenderBenchmark.Run,
         ["house-render"] = Rendering.HouseRenderBenchmark.Run,
+        ["frame-profile"] = Rendering.FrameProfileBenchmark.Run,
         ["navigation"] = Navigation.NavigationBenchmarks.Run,
         ["physics"] = Physics.PhysicsBenchmarks.Run,
         ["scene"] = Scenes.SceneBenchmarks.Run,

@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hollowmere.Desktop.Platform;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Rendering;
-using Hollowmere.Engine.Scenes;
-using Hollowmere.Game.Content;
 
 namespace Hollowmere.Bench.Rendering;
 
@@ -17,8 +14,6 @@ namespace Hollowmere.Bench.Rendering;
 /// </summary>
 public static class HouseRenderBenchmark
 {
-    private const string Beam = "Player/Head/HeadBob/Main Camera/Flashlight/Beam";
-
     public static void Run(string[] args)
     {
         float seconds = 5;
@@ -29,26 +24,12 @@ public static class HouseRenderBenchmark
             if (args[i] == "--at") place = args[i + 1];
         }
 
-        SceneTypes.Register(typeof(GameContent).Assembly);
-        GameContent.RegisterAll(AssetLibrary.Shared);
-        var world = new World(seed: 0);
-        world.Scenes.AddSource(new SceneFileSource(Path.Combine(AppContext.BaseDirectory, "Content", "Scenes")));
-        using var platform = new RaylibPlatform(new WindowOptions { Mute = true, Touch = true, TargetFps = 0, AntiAliasing = true, Title = "house render benchmark" });
-        platform.Attach(world);
-        world.LoadSceneNow("Scene");
-
-        RenderSettings settings = world.GetSystem<RenderSettings>();
-        GameObject player = world.Find("Player")!;
-        GameObject beam = world.Objects.FindByPath(Beam)!;
-        GameObject? at = world.Find(place);
-        if (at is null)
-        {
-            Console.Error.WriteLine($"house render: no object named '{place}' in the scene");
-            Environment.Exit(2);
-        }
-        Vector3 start = at.Transform.Position;
-        Vector3 yard = world.Find("PlayerSpawn")!.Transform.Position;
-        NightSky sky = world.GetSystem<NightSky>();
+        using HouseView house = HouseView.Open("house render benchmark");
+        Vector3 start = house.PlaceOf(place, "house render");
+        Vector3 yard = house.PlaceOf("PlayerSpawn", "house render");
+        RenderSettings settings = house.Settings;
+        GameObject player = house.Player, beam = house.Torch;
+        NightSky sky = house.Sky;
         (string Name, Action Set)[] variants =
         [
             ("everything on", () => { }),
@@ -67,19 +48,9 @@ public static class HouseRenderBenchmark
         for (int round = 0; round < Rounds; round++)
             for (int v = 0; v < variants.Length; v++)
             {
-                beam.SetActive(true);
-                settings.Shadows = true;
-                settings.AntiAliasing = true;
-                sky.Enabled = true;
-                player.Transform.Position = start;
-                player.Transform.Rotation = Quaternion.Identity;
+                house.Reset(start);
                 variants[v].Set();
-                (double fps, double cpu) = Measure(seconds / Rounds, () =>
-                {
-                    platform.PollInput(world);
-                    player.Transform.Rotate(Vector3.UnitY, 0.5f, Space.World);
-                    world.RunFrame(1f / 60f, () => platform.Draw(world));
-                });
+                (double fps, double cpu) = Measure(seconds / Rounds, house.Frame);
                 best[v] = Math.Max(best[v], fps);
                 work[v] = work[v] == 0 ? cpu : Math.Min(work[v], cpu);
             }

@@ -9,10 +9,10 @@ namespace Hollowmere.Desktop.Input;
 /// <summary>
 /// The menus by keyboard and pointer (and a gamepad, which presses the same keys), while a menu or a dialog has
 /// freed the cursor: the arrows or Tab move a focus over the buttons and options sliders showing (top to bottom,
-/// then left to right), Enter taps the focused button, left and right step a focused slider, the back key
-/// (Escape) taps the back or close button showing, and the pointer resting on a button focuses it. A tap is a
-/// whole one, landed and lifted in one frame in the middle of the button, so the button's own behaviour does the
-/// rest as for a finger. The focused control is framed on the screen.
+/// then left to right), Enter taps the focused button (with none, it focuses the first), left and right step a
+/// focused slider, the back key (Escape) taps the back or close button showing, and the pointer resting on a
+/// button focuses it. A tap is a whole one, landed and lifted in one frame in the middle of the button, so the
+/// button's own behaviour does the rest as for a finger. The focused control is framed on the screen.
 /// </summary>
 public sealed class MenuKeys
 {
@@ -55,6 +55,7 @@ public sealed class MenuKeys
         PointAt(input.PointerPosition);
 
         if (input.GetKeyDown("Enter") && _focus is TapButton focused) Tap(world, focused);
+        else if (input.GetKeyDown("Enter") && _focus is null) Move(+1);
         if (input.GetKeyDown(KeyBindings.KeyOf(KeyAction.Back)) && BackButton() is { } close) Tap(world, close);
         gui.FocusFrame = _focus is null ? null : Face(_focus).ScreenRect;
     }

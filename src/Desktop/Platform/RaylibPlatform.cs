@@ -43,6 +43,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private bool _hasFrame;
     private bool _quit;
     private bool _disposed;
+    private PassProfiler? _profiler;
 
     /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when there is no display.</summary>
     public RaylibPlatform(WindowOptions options)
@@ -183,6 +184,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
         }
 
         // Window events are pumped by the end of the frame, so it runs even with nothing to show.
+        _profiler?.Begin(FramePass.WindowCopy);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (visible && FrameBlit.Fits(view)) FrameBlit.ToWindow(_shown, view);
@@ -196,7 +198,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
             Raylib.DrawTexturePro(_shown.Texture, source, dest, Vector2.Zero, 0, Color.White);
             Raylib.EndBlendMode();
         }
+        _profiler?.Begin(FramePass.Present);
         Raylib.EndDrawing();
+        _profiler?.EndFrame();
     }
 
     /// <summary>
@@ -219,6 +223,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
             _scene.Draw(world, _options.Width, _options.Height);
             Raylib.EndTextureMode();
             Raylib.BeginTextureMode(_target);
+            _profiler?.Begin(FramePass.EdgeSmoothing);
             _smoothing.DrawSmoothed();
         }
         else
@@ -226,10 +231,12 @@ public sealed unsafe class RaylibPlatform : IPlatform
             Raylib.BeginTextureMode(_target);
             _scene.Draw(world, _options.Width, _options.Height);
         }
+        _profiler?.Begin(FramePass.Gui);
         _gui.Draw(world);
         _chaserLabels.Draw(world, _gui.Font);
         if (_captured) _crosshair.Draw(world, _gui.Font);
         Raylib.EndTextureMode();
+        _profiler?.Begin(FramePass.Brightness);
         _shown = _brightness.Apply(_target, world.GetSystem<RenderSettings>().Brightness);
     }
 
@@ -257,6 +264,13 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Times and counts each pass of every frame while set (the frame profile).</summary>
+    internal PassProfiler? Profiler
+    {
+        get => _profiler;
+        set => _profiler = _scene.Profiler = value;
+    }
 
     /// <summary>Captured for looking around, unless the game asks for a free pointer, plays by touch, or lost focus.</summary>
     private void UpdateCursor(World? world = null)

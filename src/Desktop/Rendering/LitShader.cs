@@ -30,7 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(LitFeatures features)
     {
         Features = features;
-        Shader s = Shader = GpuResources.LoadShader(LitShaderSource.Vertex, LitShaderSource.Fragment(features));
+        Shader s = Shader = GpuResources.LoadShader(LitShaderSource.Vertex(features), LitShaderSource.Fragment(features));
         int At(string name) => Raylib.GetShaderLocation(s, name);
         Tiling = At("tiling");
         Emission = At("emission");

@@ -19,8 +19,13 @@ internal static class LitShaderSource
 {
     public const int MaxPointLights = 4;
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>The vertex shader feeding the fragment shader of the same <paramref name="features"/>.</summary>
+    public static string Vertex(LitFeatures features) => Head(features, "#version 330\n").Append(VertexBody).ToString();
+
+    // What is linear in the world position is worked out per vertex, where interpolating it is exact: the point
+    // in the torch's frame (its cookie's projection) and in the shadow map's clip space, with how a step along the
+    // normal moves it there.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -28,6 +33,19 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #if SPOT
+        uniform vec3 spotPos;
+        uniform vec3 spotDir;
+        uniform vec3 spotRight;
+        uniform vec3 spotUp;
+        uniform float spotTanOuter;
+        out vec3 fragInSpot;
+        #endif
+        #if SHADOWS
+        uniform mat4 shadowMatrix;
+        out vec4 fragShadow;
+        out vec4 fragShadowNormal;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -38,14 +56,27 @@ internal static class LitShaderSource
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if SPOT
+            // Across and up scaled so that the outer cone's edge lands at ±0.5 once divided by the depth.
+            vec3 fromSpot = fragPosition - spotPos;
+            float across = 0.5 / spotTanOuter;
+            fragInSpot = vec3(dot(fromSpot, spotRight) * across, dot(fromSpot, spotUp) * across, dot(fromSpot, spotDir));
+        #endif
+        #if SHADOWS
+            fragShadow = shadowMatrix * vec4(fragPosition, 1.0);
+            fragShadowNormal = shadowMatrix * vec4(fragNormal, 0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>The fragment shader holding only what <paramref name="features"/> asks for.</summary>
-    public static string Fragment(LitFeatures features)
+    public static string Fragment(LitFeatures features) =>
+        Head(features, "#version 330\n#extension GL_ARB_texture_gather : enable\n").Append(FragmentBody).ToString();
+
+    private static StringBuilder Head(LitFeatures features, string version)
     {
-        var head = new StringBuilder("#version 330\n#extension GL_ARB_texture_gather : enable\n");
+        var head = new StringBuilder(version);
         void Define(string name, LitFeatures feature) => head.Append("#define ").Append(name).Append(features.HasFlag(feature) ? " 1\n" : " 0\n");
         Define("SPOT", LitFeatures.Spot);
         Define("SHADOWS", LitFeatures.Spot | LitFeatures.Shadows);
@@ -56,7 +87,7 @@ internal static class LitShaderSource
         head.Append(CultureInfo.InvariantCulture, $"#define MAX_POINTS {(features.HasFlag(LitFeatures.PointLights) ? MaxPointLights : 0)}\n");
         head.Append(CultureInfo.InvariantCulture, $"#define KNEE {ToneCurve.Knee:R}\n#define WHITE {ToneCurve.White:R}\n");
         head.Append(CultureInfo.InvariantCulture, $"#define ENCODE vec4({ToneCurve.EncodeRoot2:R}, {ToneCurve.EncodeRoot4:R}, {ToneCurve.EncodeRoot8:R}, {ToneCurve.EncodeLinear:R})\n");
-        return head.Append(FragmentBody).ToString();
+        return head;
     }
 
     private const string FragmentBody = """
@@ -72,10 +103,8 @@ internal static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 viewPos;
         #if SPOT
+        in vec3 fragInSpot;
         uniform vec3 spotPos;
-        uniform vec3 spotDir;
-        uniform vec3 spotRight;
-        uniform vec3 spotUp;
         uniform vec3 spotColor;
         uniform float spotRange;
         uniform float spotCosInner;
@@ -83,12 +112,12 @@ internal static class LitShaderSource
         uniform float spotCosSpill;
         uniform float spotCosOuter;
         uniform float spotSpill;
-        uniform float spotTanOuter;
         uniform sampler2D spotCookie;
         #endif
         #if SHADOWS
+        in vec4 fragShadow;
+        in vec4 fragShadowNormal;
         uniform sampler2D shadowMap;
-        uniform mat4 shadowMatrix;
         uniform float shadowSize;
         uniform float shadowTexelAt1m;
         uniform float shadowNear;
@@ -159,10 +188,10 @@ internal static class LitShaderSource
         // the card offers it) and compared with this point's depth turned once into the map's terms. The lookup
         // point is pushed out along the normal by about a texel at that distance, which keeps lit faces free of acne
         // without a depth bias large enough to lift shadows off their casters.
-        float shadowAt(vec3 n, float dist)
+        float shadowAt(float dist)
         {
             float texel = shadowTexelAt1m * dist;
-            vec4 lp = shadowMatrix * vec4(fragPosition + n * (1.5 * texel), 1.0);
+            vec4 lp = fragShadow + fragShadowNormal * (1.5 * texel);
             float depth = storedDepth(max(lp.w - 0.5 * texel, shadowNear));
             vec2 st = (lp.xy / max(lp.w, shadowNear) * 0.5 + 0.5) * shadowSize - 0.5;
             vec2 f = fract(st);
@@ -209,16 +238,16 @@ internal static class LitShaderSource
             float dist2 = dot(toLight, toLight);
             float inv = inversesqrt(max(dist2, 1e-8));
             vec3 l = toLight * inv;
-            float along = dot(-l, spotDir);
+            float along = fragInSpot.z * inv;
             float facing = max(dot(n, l), 0.0);
             float core = smoothstep(spotCosCore, spotCosInner, along);
             float profile = smoothstep(spotCosOuter, spotCosSpill, along) * mix(spotSpill, 1.0, core);
             // The cookie is seen magnified: its top level, read without working out which level to take.
-            vec2 cookieUv = vec2(dot(-l, spotRight), dot(-l, spotUp)) / (max(along, 0.01) * spotTanOuter) * 0.5 + 0.5;
+            vec2 cookieUv = fragInSpot.xy / max(fragInSpot.z, 0.001) + 0.5;
             profile *= textureLod(spotCookie, cookieUv, 0.0).r;
             float strength = profile * falloff(dist2, spotRange);
         #if SHADOWS
-            strength *= shadowAt(n, dist2 * inv);
+            strength *= shadowAt(dist2 * inv);
         #endif
             vec3 radiance = spotColor * strength;
             light += radiance * facing;

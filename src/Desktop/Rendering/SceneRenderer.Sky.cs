@@ -92,6 +92,7 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawSky(NightSky sky, Camera camera, float aspect)
     {
         if (!sky.Enabled) return;
+        Profiler?.Begin(FramePass.Sky);
         Raylib_cs.Texture2D clouds = sky.Clouds is null ? default : _textures.Get(sky.Clouds);
         _sky.Draw(sky, camera.Transform, camera.FieldOfView, aspect, clouds);
         DrawCalls++;

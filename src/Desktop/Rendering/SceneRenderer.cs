@@ -85,6 +85,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Shadows are drawn only while this holds, whatever the scene asks (a machine too slow for them).</summary>
     public bool ShadowsAllowed { get; init; } = true;
 
+    /// <summary>Times and counts each pass while set (the frame profile); unset, drawing runs as it always does.</summary>
+    public PassProfiler? Profiler { get; set; }
+
     /// <summary>
     /// Puts on the card everything the live scene draws, in view or not: the merged level, each renderer's mesh and
     /// texture, the lights' cookies.
@@ -128,7 +131,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             | (_pointCount > 0 ? LitFeatures.PointLights : LitFeatures.None);
 
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
-        if (shadows) DrawShadowMap(scene, spot!, camera, width, height);
+        if (shadows)
+        {
+            Profiler?.Begin(FramePass.Shadow);
+            DrawShadowMap(scene, spot!, camera, width, height);
+        }
+        Profiler?.Begin(FramePass.Collect);
         PrepareFrame(spot, camera, settings, shadows);
         NightSky sky = world.GetSystem<NightSky>();
         PrepareMoon(sky);
@@ -144,6 +152,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // what they cover.
         SortOrder();
         Rlgl.DrawRenderBatchActive();
+        Profiler?.Begin(FramePass.Opaque);
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _itemCount; i++)
         {
@@ -152,6 +161,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         DrawSky(sky, camera, aspect);
         Rlgl.DrawRenderBatchActive();
+        Profiler?.Begin(FramePass.Translucent);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = _itemCount - 1; i >= 0; i--)
@@ -162,6 +172,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         _navigationView.Draw(world);
+        Profiler?.Begin(FramePass.Held);
         DrawCarried(projection);
         Raylib.EndMode3D();
         for (int i = 0; i < _itemCount; i++) _items[i].Material = null!;

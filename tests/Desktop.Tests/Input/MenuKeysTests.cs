@@ -99,6 +99,18 @@ public sealed class MenuKeysTests : EngineTestBase
     }
 
     [Fact]
+    public void Enter_with_nothing_focused_focuses_the_first_button_and_the_next_enter_taps_it()
+    {
+        Press("Enter");
+        Assert.Same(_top, _keys.Focus);
+        Assert.Equal((0, 0, 0), (_top.Fired, _left.Fired, _right.Fired));
+
+        Press("Enter");
+
+        Assert.Equal((1, 0, 0), (_top.Fired, _left.Fired, _right.Fired));
+    }
+
+    [Fact]
     public void A_pointer_moved_onto_a_button_focuses_it_and_one_left_resting_does_not_take_the_keys_focus()
     {
         Vector2 left = Centre(_left);

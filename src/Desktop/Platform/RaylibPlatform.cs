@@ -265,6 +265,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Meshes the house's walls hid in the last frame, from the eye and from the torch.</summary>
+    public int HiddenByWalls => _scene.HiddenByWalls;
+
     /// <summary>Times and counts each pass of every frame while set (the frame profile).</summary>
     internal PassProfiler? Profiler
     {

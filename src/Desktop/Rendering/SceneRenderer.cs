@@ -124,6 +124,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        HiddenByWalls = 0;
         _frame++;
         RenderSettings settings = world.GetSystem<RenderSettings>();
         Raylib.ClearBackground(RaylibConvert.ToRaylib(settings.Fog ? settings.FogColor : settings.Background));
@@ -133,6 +134,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = (float)width / height;
 
         RefreshStatic(scene, world.GetSystem<NightSky>());
+        SightPlan sight = world.GetSystem<SightPlan>();
+        _eyeSight.Look(sight, camera.Transform.Position, camera.Transform.Forward, ViewFrustum.HalfDiagonal(camera, aspect));
         Light? spot = GatherLights(scene, camera);
         bool shadows = spot is not null && spot.Shadows && settings.Shadows && ShadowsAllowed && _shadow.Ready;
         _lights = (spot is null ? LitFeatures.None : LitFeatures.Spot) | (shadows ? LitFeatures.Shadows : LitFeatures.None)
@@ -142,7 +145,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (shadows)
         {
             Profiler?.Begin(FramePass.Shadow);
-            DrawShadowMap(scene, spot!, camera, width, height);
+            DrawShadowMap(scene, sight, spot!, camera, width, height);
         }
         Profiler?.Begin(FramePass.Collect);
         PrepareFrame(spot, camera, settings, shadows);
@@ -218,19 +221,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return p;
     }
 
-    private void DrawShadowMap(RenderScene scene, Light spot, Camera camera, int width, int height)
+    private void DrawShadowMap(RenderScene scene, SightPlan sight, Light spot, Camera camera, int width, int height)
     {
         (Vector3 origin, float range) = SpotSource(spot, camera);
         float far = MathF.Min(range, ShadowReach);
         // A little wider than the cone, so filtering at its edge still finds texels inside the map.
         float fov = Math.Clamp(spot.SpotAngle, 1f, 170f) + 4f;
+        // What the torch cannot see receives none of its light, so it casts no shadow anything else would show.
+        _spotSight.Look(sight, origin, spot.Transform.Forward, fov / 2);
         Quaternion rotation = spot.Transform.Rotation;
         ViewFrustum frustum = ViewFrustum.Of(origin, rotation, fov, 1f, ShadowMap.Near, far);
         _shadow.Begin(origin, rotation, fov, far);
         for (int i = 0; i < _static.Count; i++)
         {
             StaticPart part = _static[i];
-            if (part.Material.Transparent || !frustum.Intersects(part.Bounds)) continue;
+            if (part.Material.Transparent || !frustum.Intersects(part.Bounds) || !SeenFromSpot(part.Bounds)) continue;
             _shadow.Draw(part.Mesh, Matrix4x4.Identity);
             DrawCalls++;
         }
@@ -241,7 +246,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (r.Mesh is null || r.Transform.IsChildOf(camera.Transform)) continue;
             if ((r.DrawnMaterial ?? StaticBatcher.DefaultMaterial).Transparent) continue;
             Matrix4x4 toWorld = r.Transform.LocalToWorld;
-            if (!frustum.Intersects(r.Mesh.Bounds.Transformed(toWorld))) continue;
+            Bounds3 bounds = r.Mesh.Bounds.Transformed(toWorld);
+            if (!frustum.Intersects(bounds) || !SeenFromSpot(bounds)) continue;
             RlMesh[] parts = _meshes.Get(r.Mesh);
             Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
             for (int p = 0; p < parts.Length; p++)
@@ -253,7 +259,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shadow.End(width, height);
     }
 
-    // Gathers what can show: inside the view, and not so far into the fog that it would round to the fog's colour.
+    // Gathers what can show: inside the view, not behind the walls, and not so far into the fog that it would round
+    // to the fog's colour.
     private void CollectVisible(RenderScene scene, Camera camera, RenderSettings settings, float aspect)
     {
         _itemCount = 0;
@@ -286,7 +293,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private bool Shows(in Bounds3 bounds, EngineMaterial material, in ViewFrustum frustum, Vector3 eye, RenderSettings settings)
     {
-        if (!frustum.Intersects(bounds)) return false;
+        if (!frustum.Intersects(bounds) || !SeenFromEye(bounds)) return false;
         float albedo = ToneCurve.Decode(FogCutoff.MaxChannel(material.Color));
         float linear = albedo * LightReaching(bounds, out float spot) + material.Specular * spot
             + ToneCurve.Decode(FogCutoff.MaxChannel(material.Emission));

@@ -31,6 +31,7 @@ public sealed class RenderScene : EngineSystem
 
     private List<MergedMesh> _merged = new();
     private int _mergedVersion = -1;
+    private (int Count, float Height, float Base) _mergedLayers = (1, 1, 0);
 
     /// <summary>
     /// Cell size in metres for merging static geometry, or null (the default) for a world nobody draws. When set,
@@ -54,10 +55,16 @@ public sealed class RenderScene : EngineSystem
     {
         get
         {
-            if (_mergedVersion != StaticVersion)
+            // A sight plan's storeys cut the merge in layers, so that what one storey's walls hide is a piece of its own.
+            // Looked up, not made: this runs while the world goes through its systems after a scene is built.
+            (int Count, float Height, float Base) layers = World.TryGetSystem<SightPlan>() is { Enabled: true } plan
+                ? (plan.Storeys, plan.StoreyHeight, plan.LayerBase) : (1, 1, 0);
+            if (_mergedVersion != StaticVersion || layers != _mergedLayers)
             {
-                _merged = StaticBatcher.Merge(_staticRenderers, cellSize: _staticCellSize ?? float.PositiveInfinity);
+                _merged = StaticBatcher.Merge(_staticRenderers, cellSize: _staticCellSize ?? float.PositiveInfinity,
+                    layers: layers.Count, layerHeight: layers.Height, layerBase: layers.Base);
                 _mergedVersion = StaticVersion;
+                _mergedLayers = layers;
             }
             return _merged;
         }

@@ -19,15 +19,20 @@ public static class StaticBatcher
     public static readonly Material DefaultMaterial = new("Default");
 
     /// <summary>
-    /// Merges by material, and by cells of <paramref name="cellSize"/> metres on the ground (x, z) when it is finite.
-    /// A renderer that fits in a cell goes whole to the cell under the centre of its bounds; a bigger one (a whole
-    /// storey's walls as one mesh) is cut along the cells, each triangle going to the cell under its centre, so
-    /// that what lies out of view can still be skipped.
+    /// Merges by material, and by cells of <paramref name="cellSize"/> metres on the ground (x, z) when it is finite,
+    /// stacked in <paramref name="layers"/> layers <paramref name="layerHeight"/> high from <paramref name="layerBase"/>
+    /// up, the first reaching down and the last up without end (a building's storeys, so that no piece reaches from
+    /// one into another). A renderer that lies in one cell and layer goes whole to it, as does one without layers that
+    /// fits in a cell (to the cell under the centre of its bounds); any other (a whole storey's walls as one mesh) is
+    /// cut along the cells and layers, each triangle going where its centre lies, so that what lies out of view or
+    /// behind a storey's walls can still be skipped.
     /// </summary>
     public static List<MergedMesh> Merge(IReadOnlyList<MeshRenderer> renderers, int maxVertices = MeshSplitter.MaxVerticesPerPart,
-        float cellSize = float.PositiveInfinity)
+        float cellSize = float.PositiveInfinity, int layers = 1, float layerHeight = 1, float layerBase = 0)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), "cells need a positive size");
+        if (layers < 1 || layers > 0xFFFF || !(layerHeight > 0)) throw new ArgumentOutOfRangeException(nameof(layers), "layers need a count from 1 and a positive height");
+        var grid = new CellGrid(cellSize, layers, layerHeight, layerBase);
         var groups = new Dictionary<(Material, long), List<Mesh>>();
         var order = new List<(Material, long)>();
         for (int i = 0; i < renderers.Count; i++)
@@ -36,7 +41,7 @@ public static class StaticBatcher
             if (r.Mesh is null || r.Mesh.Indices.Length == 0) continue;
             Material material = r.DrawnMaterial ?? DefaultMaterial;
             Mesh world = ToWorld(r.Mesh, r.Transform.LocalToWorld);
-            foreach ((long cell, Mesh piece) in Cells(world, cellSize))
+            foreach ((long cell, Mesh piece) in Cells(world, grid))
             {
                 var key = (material, cell);
                 if (!groups.TryGetValue(key, out List<Mesh>? list))
@@ -92,18 +97,18 @@ public static class StaticBatcher
     }
 
     /// <summary>A world-space mesh by cell: whole when it fits in one, else cut triangle by triangle.</summary>
-    private static IEnumerable<(long Cell, Mesh Piece)> Cells(Mesh mesh, float cellSize)
+    private static IEnumerable<(long Cell, Mesh Piece)> Cells(Mesh mesh, CellGrid grid)
     {
-        if (float.IsPositiveInfinity(cellSize))
+        if (grid.Whole)
         {
             yield return (0, mesh);
             yield break;
         }
         Bounds3 bounds = mesh.Bounds;
-        long first = CellOf(bounds.Min, cellSize), last = CellOf(bounds.Max, cellSize);
-        if (first == last || bounds.Size.X <= cellSize && bounds.Size.Z <= cellSize)
+        long first = grid.CellOf(bounds.Min), last = grid.CellOf(bounds.Max);
+        if (first == last || grid.Fits(bounds.Size))
         {
-            yield return (CellOf(bounds.Center, cellSize), mesh);
+            yield return (grid.CellOf(bounds.Center), mesh);
             yield break;
         }
         var slots = new Dictionary<long, int>();
@@ -117,7 +122,7 @@ public static class StaticBatcher
         for (int t = 0; t < indices.Length; t += 3)
         {
             Vector3 center = (mesh.Vertices[indices[t]] + mesh.Vertices[indices[t + 1]] + mesh.Vertices[indices[t + 2]]) / 3f;
-            long cell = CellOf(center, cellSize);
+            long cell = grid.CellOf(center);
             if (!slots.TryGetValue(cell, out int slot))
             {
                 slots[cell] = slot = parts.Count;
@@ -138,9 +143,20 @@ public static class StaticBatcher
         foreach ((long cell, MeshSplitter.PartBuilder part) in parts) yield return (cell, part.Build(mesh.Name));
     }
 
-    private static long CellOf(Vector3 point, float cellSize)
+    private readonly record struct CellGrid(float Size, int Layers, float LayerHeight, float LayerBase)
     {
-        long x = (long)MathF.Floor(point.X / cellSize), z = (long)MathF.Floor(point.Z / cellSize);
-        return (x << 32) ^ (z & 0xFFFFFFFF);
+        public bool Whole => float.IsPositiveInfinity(Size) && Layers == 1;
+
+        /// <summary>Small enough on the ground to go whole to one cell, where there is but one layer.</summary>
+        public bool Fits(Vector3 size) => Layers == 1 && size.X <= Size && size.Z <= Size;
+
+        // Cells and layers a world could hold: 2^24 cells a side, 2^16 layers.
+        public long CellOf(Vector3 point)
+        {
+            long x = float.IsPositiveInfinity(Size) ? 0 : (long)MathF.Floor(point.X / Size);
+            long z = float.IsPositiveInfinity(Size) ? 0 : (long)MathF.Floor(point.Z / Size);
+            long y = Math.Clamp((long)MathF.Floor((point.Y - LayerBase) / LayerHeight), 0, Layers - 1);
+            return ((x & 0xFFFFFF) << 40) | ((z & 0xFFFFFF) << 16) | (y & 0xFFFF);
+        }
     }
 }

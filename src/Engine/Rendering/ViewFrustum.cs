@@ -41,6 +41,13 @@ public readonly struct ViewFrustum
             Through(eye, -up + forward * tanV));
     }
 
+    /// <summary>The half-angle in degrees of the narrowest cone about the camera's axis that holds its view: out to a corner.</summary>
+    public static float HalfDiagonal(Camera camera, float aspect)
+    {
+        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * MathX.Deg2Rad);
+        return MathF.Atan(tanV * MathF.Sqrt(1 + aspect * aspect)) / MathX.Deg2Rad;
+    }
+
     /// <summary>Whether any part of the box may be inside (boxes near a corner can pass when they are just outside).</summary>
     public bool Intersects(in Bounds3 box) =>
         Reaches(_near, box) && Reaches(_far, box) && Reaches(_left, box) && Reaches(_right, box)

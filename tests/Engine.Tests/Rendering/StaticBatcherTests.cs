@@ -85,6 +85,26 @@ public sealed class StaticBatcherTests
     }
 
     [Fact]
+    public void LayersCutAMeshAtEachStoreyEvenWhenItFitsInOneCell()
+    {
+        // A 20 × 4 m shell of two storeys as one mesh, a box a storey, 3 m apart.
+        var shell = new MeshSplitter.PartBuilder();
+        foreach (float y in (float[])[1.5f, 4.5f])
+        {
+            Mesh box = MeshShapes.Box(new Vector3(20, 2.8f, 4), Color.White);
+            shell.Append(new Mesh("storey", box.Vertices.Select(v => v + new Vector3(10, y, 2)).ToArray(), box.Normals, box.Uvs, box.Colors, box.Indices));
+        }
+        var world = new World();
+        new GameObject(world, "shell") { IsStatic = true }.AddComponent<MeshRenderer>().Mesh = shell.Build("shell");
+
+        List<MergedMesh> merged = StaticBatcher.Merge(world.GetSystem<RenderScene>().StaticRenderers, cellSize: 100, layers: 2, layerHeight: 3, layerBase: 0);
+        Assert.Equal(2 * 12, merged.Sum(m => m.Mesh.TriangleCount));
+        Assert.Equal([(0.1f, 2.9f), (3.1f, 5.9f)], merged.Select(m => (m.Bounds.Min.Y, m.Bounds.Max.Y)).Order().Select(Rounded));
+    }
+
+    private static (float, float) Rounded((float Low, float High) span) => (MathF.Round(span.Low, 3), MathF.Round(span.High, 3));
+
+    [Fact]
     public void ChangingAStaticRenderersMaterialOrMeshAsksForANewMerge()
     {
         var world = new World();

@@ -14,6 +14,7 @@ public static class HouseAssets
     public const string BoundaryCollider = "HouseBoundaryCollider";
     public const string FieldCollider = "HouseFieldCollider";
     public const string Shelter = "HouseShelter";
+    public const string Sight = "HouseSight";
     /// <summary>The plans worked out into surfaces, colliders and places: what every house asset is cut from.</summary>
     public const string Geometry = "HouseGeometry";
 
@@ -37,5 +38,6 @@ public static class HouseAssets
         Collider(BoundaryCollider, g => g.BoundaryCollider);
         Collider(FieldCollider, g => g.FieldCollider);
         library.Register(Shelter, () => HouseGeometry.Standard.ShelterMap(), Geometry);
+        library.Register(Sight, () => HouseGeometry.Standard.SightGrid(), Geometry);
     }
 }

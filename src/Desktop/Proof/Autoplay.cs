@@ -41,6 +41,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
     private readonly AutoplayHands _hands = new();
     private readonly AutoplayGoals _goals = new();
     private readonly AutoplayRefuge _refuge = new();
+    private readonly AutoplayGhost _ghost = new();
     private int _books;
     private int _tapsOnTarget;
     private GameObject? _tapped;
@@ -104,13 +105,17 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         if (End == AutoplayEnd.Playing) Finish(world, AutoplayEnd.TimedOut);
     }
 
-    /// <summary>One frame of play, most urgent first: the torch, a snag, a chaser on the trail, the ghost, then the goal.</summary>
+    /// <summary>
+    /// One frame of play, most urgent first: the torch, a snag, the ghost in the way, a chaser on the trail, the
+    /// ghost's stare, then the goal.
+    /// </summary>
     private void Play(World world, Vector3 at, Camera camera, CameraFollowExample look)
     {
         InputState input = world.Input;
         _chasers = AutoplaySight.Chasers(world);
-        KeepTorchOff(world, at);
+        if (!_ghost.Busy) KeepTorchOff(world, at);
         if (_hands.BackingOff(input)) return;
+        if (_ghost.SendOff(world, at, camera, look, _hands, _chasers, _clock)) return;
         if (ChaserRouting.Threat(_chasers, at) is { } chaser)
         {
             _refuge.Flee(world, at, chaser, _clock);
@@ -254,6 +259,7 @@ public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
         _sceneSeen = false;
         _goals.Reset();
         _refuge.Forget();
+        _ghost.Forget();
         _books = 0;
         _ghostHarm = _chaserHarm = 0;
         _lastHealth = float.NaN;

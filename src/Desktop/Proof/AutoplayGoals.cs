@@ -97,6 +97,8 @@ internal sealed class AutoplayGoals
         _replanAt = clock + ReplanSeconds;
         NavigationSystem navigation = world.GetSystem<NavigationSystem>();
         Func<Vector3, float?> floor = AutoplaySight.FloorOf(world);
+        Func<Vector3, bool> indoors = AutoplaySight.Indoors(world);
+        List<Vector3> exit = AutoplaySight.ShutExit(world);
         GameObject? best = null, fallback = null;
         PlannedRoute? bestRoute = null, fallbackRoute = null;
         float bestCost = float.MaxValue, fallbackCost = float.MaxValue;
@@ -105,7 +107,14 @@ internal sealed class AutoplayGoals
             if (_setAsideUntil.TryGetValue(candidate, out double until) && clock < until) continue;
             Vector3 goal = candidate.Transform.Position;
             if (!navigation.SamplePosition(goal, out NavMeshHit hit, 2.5f)) continue;
-            if (Route(world, navigation, floor, from, hit.Position) is not { } route) continue;
+            Vector3 reach = hit.Position;
+            // A goal against an outer wall (the exit, a book on a side table) may find the yard beyond the wall
+            // nearest: the floor on the near side is as far the other way.
+            if (!indoors(reach) && navigation.SamplePosition(goal + AutoplaySight.Flat(goal - reach), out NavMeshHit inside, 2.5f)
+                && indoors(inside.Position)) reach = inside.Position;
+            // Every goal is inside: a way that ends out of doors stops against an outer wall.
+            if (Route(world, navigation, floor, from, reach) is not { } route || !indoors(route.End)
+                || !candidate.CompareTag("ExitDoor") && PathCheck.DoorsOnTheWay(route.Corners, exit) > 0) continue;
             float gap = Vector3.Distance(route.End, goal);
             float cost = route.Length + gap;
             // The goal in hand keeps its place unless another is clearly nearer, so the walk does not dither.

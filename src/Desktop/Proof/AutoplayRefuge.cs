@@ -22,6 +22,8 @@ internal sealed class AutoplayRefuge
     /// <summary>The refuge in hand keeps its place unless another is clearly better, so the walk does not dither.</summary>
     private const float HideKeep = 1.5f;
     private const float FleeKeep = 4f;
+    /// <summary>A refuge the chaser reaches within this is no refuge: it would strike there.</summary>
+    private const float Cornered = 4f;
 
     private readonly NavMeshPath _probe = new();
     private readonly NavMeshPath _theirs = new();
@@ -29,12 +31,11 @@ internal sealed class AutoplayRefuge
     private Vector3? _chosen;
     private double _replanAt = double.NegativeInfinity;
 
-    /// <summary>The way to the refuge, or nothing to stand where the player is.</summary>
+    /// <summary>The rest of the way to the refuge from where the player has got to, or nothing to stand where it is.</summary>
     public ReadOnlySpan<Vector3> Route(Vector3 from)
     {
-        foreach (Vector3 corner in _route)
-            if (Vector2.Distance(new(corner.X, corner.Z), new(from.X, from.Z)) > 0.6f) return _route;
-        return [];
+        if (_route.Length == 0 || Vector2.Distance(new(_route[^1].X, _route[^1].Z), new(from.X, from.Z)) <= 0.6f) return [];
+        return _route.AsSpan(PathCheck.FirstCornerAhead(_route, from));
     }
 
     public void Forget()
@@ -65,7 +66,10 @@ internal sealed class AutoplayRefuge
 
     /// <summary>
     /// Away from a chaser on the trail: to the point that the chaser must walk farthest to against how far the
-    /// player must, by a path that does not start toward it where there is one.
+    /// player must, by a path that does not start toward it where there is one. Where even the best such point is
+    /// one the chaser stands next to (a blind end with the chaser in its mouth), the player breaks out instead: by
+    /// the longest way there is, which leads out past the chaser. Chasers have no body to block the way, and one
+    /// blow on the way past costs less than standing in reach.
     /// </summary>
     public void Flee(World world, Vector3 from, Vector3 chaser, double clock)
     {
@@ -73,21 +77,29 @@ internal sealed class AutoplayRefuge
         _replanAt = clock + ReplanSeconds;
         NavigationSystem navigation = world.GetSystem<NavigationSystem>();
         List<Vector3> doors = AutoplaySight.ClosedDoors(world);
-        float best = float.MinValue;
+        float best = float.MinValue, bestTheirs = float.MaxValue, longest = 0f;
         _route = [];
+        Vector3[] breakout = [];
         foreach (Vector3 point in Around(world, from))
         {
             Vector3 step = ChaserRouting.FirstStep(_probe.Corners, from);
             float theirs = navigation.CalculatePath(chaser, point, _theirs) && _theirs.Status == NavMeshPathStatus.Complete
                 ? _theirs.Length : Vector3.Distance(chaser, point) + 10f;
-            float score = theirs - 0.5f * _probe.Length - FleeDoorCost * PathCheck.DoorsOnTheWay(_probe.Corners, doors);
+            float mine = _probe.Length;
+            if (mine > longest)
+            {
+                longest = mine;
+                breakout = _probe.Corners.ToArray();
+            }
+            float score = theirs - 0.5f * mine - FleeDoorCost * PathCheck.DoorsOnTheWay(_probe.Corners, doors);
             // Past the chaser only when there is no other way.
             if (Vector3.Dot(Vector3.Normalize(AutoplaySight.Flat(step - from)), Vector3.Normalize(AutoplaySight.Flat(chaser - from))) > 0.3f) score -= 30f;
             if (point == _chosen) score += FleeKeep;
             if (score <= best) continue;
-            best = score;
+            (best, bestTheirs) = (score, theirs);
             _route = _probe.Corners.ToArray();
         }
+        if (bestTheirs < Cornered) _route = breakout;
         _chosen = _route.Length > 0 ? _route[^1] : null;
     }
 
@@ -98,17 +110,22 @@ internal sealed class AutoplayRefuge
     private IEnumerable<Vector3> Around(World world, Vector3 from)
     {
         NavigationSystem navigation = world.GetSystem<NavigationSystem>();
-        if (_chosen is Vector3 chosen && navigation.CalculatePath(from, chosen, _probe) && _probe.Status == NavMeshPathStatus.Complete
-            && _probe.CornerCount >= 2 && PathCheck.Walkable(_probe.Corners, AutoplaySight.FloorOf(world))) yield return chosen;
+        Func<Vector3, float?> floor = AutoplaySight.FloorOf(world);
+        List<Vector3> exit = AutoplaySight.ShutExit(world);
+        if (_chosen is Vector3 chosen && navigation.CalculatePath(from, chosen, _probe) && Usable(floor, exit)) yield return chosen;
         foreach (float radius in Radii)
             for (int i = 0; i < Directions; i++)
             {
                 float angle = i * MathF.Tau / Directions;
                 Vector3 probe = from + radius * new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
                 if (!navigation.SamplePosition(probe, out NavMeshHit hit, 2f)) continue;
-                if (!navigation.CalculatePath(from, hit.Position, _probe) || _probe.Status != NavMeshPathStatus.Complete || _probe.CornerCount < 2
-                    || !PathCheck.Walkable(_probe.Corners, AutoplaySight.FloorOf(world))) continue;
+                if (!navigation.CalculatePath(from, hit.Position, _probe) || !Usable(floor, exit)) continue;
                 yield return hit.Position;
             }
     }
+
+    /// <summary>The probe path leads all the way, can be walked, and does not pass the shut exit.</summary>
+    private bool Usable(Func<Vector3, float?> floor, List<Vector3> exit) =>
+        _probe.Status == NavMeshPathStatus.Complete && _probe.CornerCount >= 2 && PathCheck.Walkable(_probe.Corners, floor)
+        && PathCheck.DoorsOnTheWay(_probe.Corners, exit) == 0;
 }

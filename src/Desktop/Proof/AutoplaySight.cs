@@ -19,6 +19,9 @@ internal static class AutoplaySight
     private const float ChestHeight = 1.2f;
     private const int WallProbes = 8;
     private const float FloorProbe = 0.6f;
+    private const float UpperStoreyAbove = 1.5f;
+    /// <summary>How far up a ceiling is looked for.</summary>
+    private const float SkyProbe = 8f;
     private const float PlayerRadius = 0.4f;
     private const float Stride = 1.2f;
     private const float LookAhead = 2.5f;
@@ -209,6 +212,29 @@ internal static class AutoplaySight
             if (physics.Raycast(from, direction, out RaycastHit hit, length) && !hit.GameObject.CompareTag("Player") && !DoorTags.Contains(hit.GameObject.Tag)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The exit while it is shut: the navigation mesh runs on through it, but it opens only to leave the game by,
+    /// so no way may pass through it. Empty once it lets the player out.
+    /// </summary>
+    public static List<Vector3> ShutExit(World world)
+    {
+        var exits = new List<Vector3>(1);
+        foreach (GameObject o in world.Objects.All)
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag("ExitDoor")) exits.Add(AimPoint(o));
+        return exits;
+    }
+
+    /// <summary>
+    /// Inside the house: the yard round it and the courtyard within it lie open to the sky at ground level (the
+    /// upper storey is all house, though some of its rooms have no solid roof). Every goal lies inside.
+    /// </summary>
+    public static Func<Vector3, bool> Indoors(World world)
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        return point => point.Y > UpperStoreyAbove
+            || physics.Raycast(point + new Vector3(0, WaistHeight, 0), Vector3.UnitY, out RaycastHit hit, SkyProbe) && !hit.GameObject.CompareTag("Player");
     }
 
     public static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

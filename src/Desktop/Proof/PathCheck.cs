@@ -29,6 +29,28 @@ internal static class PathCheck
         return count;
     }
 
+    /// <summary>
+    /// Where a walker on a path has got to: the index of the first corner still ahead, the end of the leg it walks
+    /// nearest to (the earliest such leg where a path passes the same spot twice). A path planned a moment ago
+    /// starts behind the walker; steering for its first corner would turn the walker round.
+    /// </summary>
+    public static int FirstCornerAhead(ReadOnlySpan<Vector3> corners, Vector3 at)
+    {
+        if (corners.Length < 2) return 0;
+        float nearest = float.MaxValue;
+        for (int i = 1; i < corners.Length; i++) nearest = MathF.Min(nearest, LegDistance(at, corners[i - 1], corners[i]));
+        for (int i = 1; i < corners.Length; i++)
+            if (LegDistance(at, corners[i - 1], corners[i]) <= nearest + SameSpot) return i;
+        return 1;
+    }
+
+    /// <summary>Legs this much farther off than the nearest one still count as where the walker is.</summary>
+    private const float SameSpot = 0.5f;
+
+    /// <summary>How far a point lies from a leg across the floor, or nowhere near it on another storey.</summary>
+    private static float LegDistance(Vector3 p, Vector3 a, Vector3 b) =>
+        p.Y < MathF.Min(a.Y, b.Y) - 2f || p.Y > MathF.Max(a.Y, b.Y) + 2f ? float.MaxValue : FlatDistance(p, a, b);
+
     private static float FlatDistance(Vector3 p, Vector3 a, Vector3 b)
     {
         Vector2 q = new(p.X, p.Z), s = new(a.X, a.Z), e = new(b.X, b.Z);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hollowmere.Desktop.Cli;
 using Hollowmere.Desktop.Tests.Cli;
@@ -19,6 +21,36 @@ public partial class AutoplayTests : AppHarness
         Assert.Equal("0", summary.Groups["ghost"].Value);
         Assert.Equal("0", summary.Groups["chasers"].Value);
     }
+
+    [Fact]
+    public void The_ghost_barring_the_corridor_is_sent_off_by_a_flash_of_the_torch_and_the_torch_goes_dark_again()
+    {
+        // She floats a step ahead of the player, who faces her down the north corridor.
+        JsonElement[] dumps = PlayScene("""
+            0.1 place Veyra 20.8 0.58 48.5
+            0.1 place Player 19.5 -0.22 48.5 90
+            1.5 dump sent
+            3 dump after
+            """, "3.1", "--difficulty", "easy", "--seed", "7", "--autoplay");
+
+        Vector3 player = Position(dumps[0], "Player"), ghost = Position(dumps[0], "Veyra");
+        Assert.True(Vector2.Distance(new(player.X, player.Z), new(ghost.X, ghost.Z)) > 4f, $"the ghost at {ghost}, the player at {player}");
+        Assert.True(Fields(dumps[1], "Player", "PlayerHealth").GetProperty("health").GetSingle() > 99f);
+        // The button's flag is true while the torch is off.
+        Assert.True(Fields(dumps[1], "FlashlightButton", "FlashlightButton").GetProperty("flashlightOn").GetBoolean());
+    }
+
+    private static JsonElement Object(JsonElement dump, string name) =>
+        dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
+
+    private static Vector3 Position(JsonElement dump, string name)
+    {
+        float[] p = Object(dump, name).GetProperty("position").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        return new Vector3(p[0], p[1], p[2]);
+    }
+
+    private static JsonElement Fields(JsonElement dump, string name, string behaviour) =>
+        Object(dump, name).GetProperty("behaviours").EnumerateArray().First(b => b.GetProperty("class").GetString() == behaviour).GetProperty("fields");
 
     [GeneratedRegex(@"autoplay: timed out after 60\.0 s with (?<books>\d) books; health lost to the ghost (?<ghost>\d+), to the chasers (?<chasers>\d+)")]
     private static partial Regex Summary();

@@ -37,4 +37,23 @@ public class PathCheckTests
         List<Vector3> doors = [new(5, 1, 0.3f), new(10.2f, 1, 6), new(5, 1, 3), new(5, 4, 0)];
         Assert.Equal(2, PathCheck.DoorsOnTheWay(corridor, doors));
     }
+
+    // A path planned a moment ago from (0, 0, 0): east 10 m, north 10 m, then back west above itself on the storey at 3.
+    private static readonly Vector3[] Planned = [new(0, 0, 0), new(10, 0, 0), new(10, 0, 10), new(10, 3, 14), new(0, 3, 14)];
+
+    public static TheoryData<string, Vector3, int> Progress => new()
+    {
+        { "still at the start", new(0, 0, 0), 1 },
+        { "a few steps along the first leg", new(4, 0, 0.3f), 1 },
+        { "round the first corner", new(10.2f, 0, 3), 2 },
+        { "on the storey above the start, where the path comes back over it", new(1, 3, 14), 4 },
+        { "a little off the path beside the second leg", new(9, 0, 6), 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Progress))]
+    public void A_walker_steers_for_the_corners_after_the_leg_it_is_on_never_back_to_where_the_path_began(string because, Vector3 at, int first)
+    {
+        Assert.True(PathCheck.FirstCornerAhead(Planned, at) == first, because);
+    }
 }

@@ -66,10 +66,13 @@ internal sealed class HouseView : IDisposable
     }
 
     /// <summary>One frame of play and drawing, the view turned half a degree further.</summary>
-    public void Frame()
+    public void Frame() => Frame(0.5f);
+
+    /// <summary>One frame of play and drawing, the view turned <paramref name="degrees"/> further.</summary>
+    public void Frame(float degrees)
     {
         Platform.PollInput(World);
-        Player.Transform.Rotate(Vector3.UnitY, 0.5f, Space.World);
+        Player.Transform.Rotate(Vector3.UnitY, degrees, Space.World);
         World.RunFrame(1f / 60f, () => Platform.Draw(World));
     }
 

@@ -54,9 +54,14 @@ internal sealed class HouseView : IDisposable
         return default;
     }
 
-    /// <summary>Everything on, the player at <paramref name="place"/> looking along +z.</summary>
+    /// <summary>
+    /// Everything on, the player at <paramref name="place"/> looking along +z, and the game's time stopped: the
+    /// chasers and the ghost stand where they are, so a long run is never cut short by the player's death (which
+    /// loads the menu) and every run sees the same house.
+    /// </summary>
     public void Reset(Vector3 place)
     {
+        World.Time.TimeScale = 0;
         Torch.SetActive(true);
         Settings.Shadows = true;
         Settings.AntiAliasing = true;

@@ -18,8 +18,17 @@ namespace Hollowmere.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
-    public const float StaticCellSize = 8f;
+    /// <summary>
+    /// Static geometry is merged per cell of this size, so that whole cells out of view or behind the walls are
+    /// skipped; small, as a software renderer shades every vertex of a mesh it draws on the submitting thread.
+    /// </summary>
+    public const float StaticCellSize = 4f;
+
+    /// <summary>
+    /// Where a material has no more triangles than this in a block of cells (trees, railings, window frames), the
+    /// block is merged into one mesh: each draw costs the submitting thread far more than a few hundred triangles.
+    /// </summary>
+    public const int SparseTriangles = 500;
 
     /// <summary>Shadows reach no farther than this, however far the spot's light goes: beyond it they are too dark to see.</summary>
     public const float ShadowReach = 18f;
@@ -372,6 +381,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (ReferenceEquals(scene, _staticScene) && scene.StaticVersion == _staticVersion) return;
         ReleaseStatic();
         scene.StaticCellSize = StaticCellSize;
+        scene.StaticSparseUpTo = SparseTriangles;
         IReadOnlyList<MergedMesh> merged = scene.MergedStatic;
         // Cut by the moon as the sky stands now, so that most of a merged run takes the cheap moon variants; a sky
         // changed later only judges the parts again. The cutting (about 80 ms for the house on one thread) is done

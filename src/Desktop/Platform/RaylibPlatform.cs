@@ -120,7 +120,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
         AudioFeed = new MixerFeed(world.GetSystem<AudioSystem>().Mixer);
         world.GetSystem<HostBridge>().UrlOpener = new SystemBrowser();
         // Merge the level's static geometry as each scene loads, not on its first drawn frame.
-        world.GetSystem<RenderScene>().StaticCellSize = SceneRenderer.StaticCellSize;
+        RenderScene scene = world.GetSystem<RenderScene>();
+        scene.StaticCellSize = SceneRenderer.StaticCellSize;
+        scene.StaticSparseUpTo = SceneRenderer.SparseTriangles;
     }
 
     /// <summary>Where the logical screen sits in the window now.</summary>
@@ -186,7 +188,8 @@ public sealed unsafe class RaylibPlatform : IPlatform
         // Window events are pumped by the end of the frame, so it runs even with nothing to show.
         _profiler?.Begin(FramePass.WindowCopy);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // A copy that fills the window leaves nothing to clear; clearing would cost a pass over every pixel.
+        if (!(visible && FrameBlit.Fills(view))) Raylib.ClearBackground(Color.Black);
         if (visible && FrameBlit.Fits(view)) FrameBlit.ToWindow(_shown, view);
         else if (visible)
         {

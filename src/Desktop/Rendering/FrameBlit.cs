@@ -20,6 +20,10 @@ internal static class FrameBlit
     /// <summary>Whether the frame fits the window at its own size, so it can be copied rather than drawn.</summary>
     public static bool Fits(Letterbox view) => view.HasArea && view.Scale == 1f;
 
+    /// <summary>Whether the copy covers the whole window, with no bars beside it.</summary>
+    public static bool Fills(Letterbox view) =>
+        Fits(view) && view.WindowWidth == view.LogicalWidth && view.WindowHeight == view.LogicalHeight;
+
     /// <summary>Copies <paramref name="frame"/> into the window where <paramref name="view"/> puts it (at scale 1).</summary>
     public static void ToWindow(RenderTexture2D frame, Letterbox view)
     {

@@ -242,7 +242,7 @@ internal static class LitShaderSource
             float facing = max(dot(n, l), 0.0);
             float core = smoothstep(spotCosCore, spotCosInner, along);
             float profile = smoothstep(spotCosOuter, spotCosSpill, along) * mix(spotSpill, 1.0, core);
-            // The cookie is seen magnified: its top level, read without working out which level to take.
+            // The cookie, magnified when it was put on the card, read at its nearest texel without working out a level.
             vec2 cookieUv = fragInSpot.xy / max(fragInSpot.z, 0.001) + 0.5;
             profile *= textureLod(spotCookie, cookieUv, 0.0).r;
             float strength = profile * falloff(dist2, spotRange);

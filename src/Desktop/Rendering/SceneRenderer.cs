@@ -18,8 +18,17 @@ namespace Hollowmere.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
-    /// <summary>Static geometry is merged per cell of this size, so that whole cells out of view are skipped.</summary>
-    public const float StaticCellSize = 8f;
+    /// <summary>
+    /// Static geometry is merged per cell of this size, so that whole cells out of view or behind the walls are
+    /// skipped; small, as a software renderer shades every vertex of a mesh it draws on the submitting thread.
+    /// </summary>
+    public const float StaticCellSize = 4f;
+
+    /// <summary>
+    /// Where a material has no more triangles than this in a block of cells (trees, railings, window frames), the
+    /// block is merged into one mesh: each draw costs the submitting thread far more than a few hundred triangles.
+    /// </summary>
+    public const int SparseTriangles = 500;
 
     /// <summary>Shadows reach no farther than this, however far the spot's light goes: beyond it they are too dark to see.</summary>
     public const float ShadowReach = 18f;
@@ -36,6 +45,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GpuTextures _textures;
     private readonly LitVariants _variants = new();
     private readonly ShadowMap _shadow = new();
+    private readonly CookieTexture _cookie = new();
     // The variant drawing now, and the lights every variant of this frame shares.
     private LitShader? _lit;
     private LitFeatures _lights;
@@ -53,6 +63,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int _itemCount;
     // This frame's lights as the fog culling bounds them, in linear light.
     private float _ambientMax, _spotRange, _spotPeak;
+    // Where the spot's cone can light anything this frame; a mesh wholly outside it draws without the spot's work.
+    private ViewFrustum _spotCone;
+    private bool _spotConeCulls;
     private Vector3 _spotOrigin;
     private int _pointCount;
 
@@ -90,7 +103,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// Puts on the card everything the live scene draws, in view or not: the merged level, each renderer's mesh and
-    /// texture, the lights' cookies.
+    /// texture, the cookie of the spot that draws.
     /// </summary>
     public void Upload(World world)
     {
@@ -105,7 +118,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         IReadOnlyList<Light> lights = scene.Lights;
         for (int i = 0; i < lights.Count; i++)
-            if (lights[i].Cookie is { } cookie) _textures.Get(cookie);
+            if (lights[i].Type == LightType.Spot)
+            {
+                if (lights[i].Cookie is { } cookie) _cookie.Get(cookie);
+                break;
+            }
     }
 
     private void UploadTexture(EngineMaterial? material)
@@ -262,7 +279,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             StaticPart part = _static[i];
             if (Shows(part.Bounds, part.Material, frustum, eye, settings))
-                Add(part.Mesh, part.Material, Matrix4x4.Identity, part.Bounds.DistanceTo(eye), carried: false, StaticMoonlit(i));
+                Add(part.Mesh, part.Material, Matrix4x4.Identity, part.Bounds.DistanceTo(eye), carried: false, StaticMoonlit(i), Torchlit(part.Bounds));
         }
         IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -278,7 +295,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Matrix4x4 model = RaylibConvert.ToRaylib(toWorld);
             float distance = bounds.DistanceTo(eye);
             MoonReach moonlit = carried ? MoonReach.None : MoonReachOf(bounds);
-            for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried, moonlit);
+            bool torchlit = !carried && Torchlit(bounds);
+            for (int p = 0; p < parts.Length; p++) Add(parts[p], material, model, distance, carried, moonlit, torchlit);
         }
     }
 
@@ -310,14 +328,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return light;
     }
 
-    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, MoonReach moonlit)
+    private void Add(RlMesh mesh, EngineMaterial material, Matrix4x4 model, float distance, bool carried, MoonReach moonlit, bool torchlit)
     {
         if (_itemCount == _items.Length)
         {
             Array.Resize(ref _items, _items.Length * 2);
             Array.Resize(ref _order, _items.Length);
         }
-        _items[_itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Distance = distance, Carried = carried, Moonlit = moonlit };
+        _items[_itemCount] = new DrawItem { Mesh = mesh, Material = material, Model = model, Distance = distance, Carried = carried, Moonlit = moonlit, Torchlit = torchlit };
         _order[_itemCount] = _itemCount;
         _itemCount++;
     }
@@ -342,7 +360,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawMesh(in DrawItem item)
     {
         EngineMaterial material = item.Material;
-        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights) : _lights | MoonFeatures(item.Moonlit);
+        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights)
+            : (item.Torchlit ? _lights : _lights & ~(LitFeatures.Spot | LitFeatures.Shadows)) | MoonFeatures(item.Moonlit);
         LitShader lit = _variants.Get(LitShader.For(material, lights));
         if (!ReferenceEquals(lit, _lit))
         {
@@ -362,6 +381,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (ReferenceEquals(scene, _staticScene) && scene.StaticVersion == _staticVersion) return;
         ReleaseStatic();
         scene.StaticCellSize = StaticCellSize;
+        scene.StaticSparseUpTo = SparseTriangles;
         IReadOnlyList<MergedMesh> merged = scene.MergedStatic;
         // Cut by the moon as the sky stands now, so that most of a merged run takes the cheap moon variants; a sky
         // changed later only judges the parts again. The cutting (about 80 ms for the house on one thread) is done
@@ -429,7 +449,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _ambient = ToneCurve.Decode(settings.AmbientLight);
         _ambientMax = MathF.Max(_ambient.X, MathF.Max(_ambient.Y, _ambient.Z));
         _spotPeak = 0;
-        _material.Maps[(int)MaterialMapIndex.Specular].Texture = spot?.Cookie is { } cookie ? _textures.Get(cookie) : _white;
+        _material.Maps[(int)MaterialMapIndex.Specular].Texture = spot?.Cookie is { } cookie ? _cookie.Get(cookie) : _white;
         _material.Maps[(int)MaterialMapIndex.Normal].Texture = shadows
             ? new RlTexture { Id = _shadow.DepthTexture, Width = ShadowMap.Size, Height = ShadowMap.Size, Mipmaps = 1 }
             : default;
@@ -439,7 +459,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _spotOrigin = origin;
         _spotRange = range;
         _spotPeak = MathF.Max(color.X, MathF.Max(color.Y, color.Z));
+        // The square pyramid as wide as the cone holds all it lights, out to the range where its falloff ends.
+        _spotConeCulls = spot.SpotAngle < 170f;
+        if (_spotConeCulls) _spotCone = ViewFrustum.Of(origin, spot.Transform.Rotation, spot.SpotAngle, 1f, 0.001f, range);
     }
+
+    /// <summary>Whether the spot can shed light anywhere in the box.</summary>
+    private bool Torchlit(in Bounds3 bounds) => _spotPeak > 0 && (!_spotConeCulls || _spotCone.Intersects(bounds));
 
     /// <summary>The frame's uniforms, into a variant about to draw its first mesh of the frame.</summary>
     private void SendFrame(LitShader lit)
@@ -515,6 +541,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         _variants.Dispose();
         _shadow.Dispose();
+        _cookie.Dispose();
         _sky.Dispose();
     }
 
@@ -531,5 +558,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public bool Carried;
         /// <summary>How much of it lies open to the moon.</summary>
         public MoonReach Moonlit;
+        /// <summary>Somewhere inside the spot's cone and range.</summary>
+        public bool Torchlit;
     }
 }

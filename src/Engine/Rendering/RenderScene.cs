@@ -50,6 +50,20 @@ public sealed class RenderScene : EngineSystem
 
     private float? _staticCellSize;
 
+    /// <summary>How many triangles of a material a block of cells may hold and still be merged into one piece; 0 for none.</summary>
+    public int StaticSparseUpTo
+    {
+        get => _staticSparseUpTo;
+        set
+        {
+            if (value == _staticSparseUpTo) return;
+            _staticSparseUpTo = value;
+            _mergedVersion = -1;
+        }
+    }
+
+    private int _staticSparseUpTo;
+
     /// <summary>The static renderers merged by material and cell, made again only after they change.</summary>
     public IReadOnlyList<MergedMesh> MergedStatic
     {
@@ -62,7 +76,7 @@ public sealed class RenderScene : EngineSystem
             if (_mergedVersion != StaticVersion || layers != _mergedLayers)
             {
                 _merged = StaticBatcher.Merge(_staticRenderers, cellSize: _staticCellSize ?? float.PositiveInfinity,
-                    layers: layers.Count, layerHeight: layers.Height, layerBase: layers.Base);
+                    layers: layers.Count, layerHeight: layers.Height, layerBase: layers.Base, sparseUpTo: _staticSparseUpTo);
                 _mergedVersion = StaticVersion;
                 _mergedLayers = layers;
             }

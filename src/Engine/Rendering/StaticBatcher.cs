@@ -25,13 +25,14 @@ public static class StaticBatcher
     /// one into another). A renderer that lies in one cell and layer goes whole to it, as does one without layers that
     /// fits in a cell (to the cell under the centre of its bounds); any other (a whole storey's walls as one mesh) is
     /// cut along the cells and layers, each triangle going where its centre lies, so that what lies out of view or
-    /// behind a storey's walls can still be skipped.
+    /// behind a storey's walls can still be skipped. With <paramref name="sparseUpTo"/> above 0, a material's cells are
+    /// merged into bigger blocks where it has no more than that many triangles in the block.
     /// </summary>
     public static List<MergedMesh> Merge(IReadOnlyList<MeshRenderer> renderers, int maxVertices = MeshSplitter.MaxVerticesPerPart,
-        float cellSize = float.PositiveInfinity, int layers = 1, float layerHeight = 1, float layerBase = 0)
+        float cellSize = float.PositiveInfinity, int layers = 1, float layerHeight = 1, float layerBase = 0, int sparseUpTo = 0)
     {
         if (!(cellSize > 0)) throw new ArgumentOutOfRangeException(nameof(cellSize), "cells need a positive size");
-        if (layers < 1 || layers > 0xFFFF || !(layerHeight > 0)) throw new ArgumentOutOfRangeException(nameof(layers), "layers need a count from 1 and a positive height");
+        if (layers < 1 || layers > CellGrid.MaxLayers || !(layerHeight > 0)) throw new ArgumentOutOfRangeException(nameof(layers), "layers need a count from 1 and a positive height");
         var grid = new CellGrid(cellSize, layers, layerHeight, layerBase);
         var groups = new Dictionary<(Material, long), List<Mesh>>();
         var order = new List<(Material, long)>();
@@ -53,6 +54,8 @@ public static class StaticBatcher
             }
         }
 
+        if (sparseUpTo > 0 && !grid.Whole) (groups, order) = Coarsen(groups, order, sparseUpTo);
+
         var merged = new List<MergedMesh>();
         foreach ((Material material, long cell) key in order)
         {
@@ -71,6 +74,45 @@ public static class StaticBatcher
             if (part.Indices.Count > 0) merged.Add(new MergedMesh(material, part.Build($"static:{material.Name}#{merged.Count}")));
         }
         return merged;
+    }
+
+    /// <summary>Blocks of 2 × 2, 4 × 4 and 8 × 8 cells on the ground, each in its own layer.</summary>
+    private const int CoarsestLevel = 3;
+
+    /// <summary>
+    /// Where a material is sparse, its cells are merged into blocks of 2 × 2 cells, and those again up to 8 × 8, as long
+    /// as a block holds at most <paramref name="upTo"/> triangles of it: a scattered material (trees, railings, window
+    /// frames) then costs a few draws, while a dense one (walls, floors) keeps small cells that culling can skip.
+    /// </summary>
+    private static (Dictionary<(Material, long), List<Mesh>>, List<(Material, long)>) Coarsen(
+        Dictionary<(Material, long), List<Mesh>> groups, List<(Material, long)> order, int upTo)
+    {
+        var triangles = new Dictionary<(Material, int, long), long>();
+        foreach ((Material material, long cell) key in order)
+        {
+            long count = groups[key].Sum(m => (long)m.TriangleCount);
+            for (int level = 1; level <= CoarsestLevel; level++)
+            {
+                var block = (key.material, level, CellGrid.Block(key.cell, level));
+                triangles[block] = triangles.GetValueOrDefault(block) + count;
+            }
+        }
+        var coarse = new Dictionary<(Material, long), List<Mesh>>();
+        var coarseOrder = new List<(Material, long)>();
+        foreach ((Material material, long cell) key in order)
+        {
+            int level = 0;
+            for (int l = CoarsestLevel; l >= 1 && level == 0; l--)
+                if (triangles[(key.material, l, CellGrid.Block(key.cell, l))] <= upTo) level = l;
+            var target = (key.material, CellGrid.Block(key.cell, level));
+            if (!coarse.TryGetValue(target, out List<Mesh>? list))
+            {
+                coarse[target] = list = new List<Mesh>();
+                coarseOrder.Add(target);
+            }
+            list.AddRange(groups[key]);
+        }
+        return (coarse, coarseOrder);
     }
 
     /// <summary>The mesh carried into world space, its normals with it, wound the same way seen from outside.</summary>
@@ -150,13 +192,26 @@ public static class StaticBatcher
         /// <summary>Small enough on the ground to go whole to one cell, where there is but one layer.</summary>
         public bool Fits(Vector3 size) => Layers == 1 && size.X <= Size && size.Z <= Size;
 
-        // Cells and layers a world could hold: 2^24 cells a side, 2^16 layers.
         public long CellOf(Vector3 point)
         {
             long x = float.IsPositiveInfinity(Size) ? 0 : (long)MathF.Floor(point.X / Size);
             long z = float.IsPositiveInfinity(Size) ? 0 : (long)MathF.Floor(point.Z / Size);
             long y = Math.Clamp((long)MathF.Floor((point.Y - LayerBase) / LayerHeight), 0, Layers - 1);
-            return ((x & 0xFFFFFF) << 40) | ((z & 0xFFFFFF) << 16) | (y & 0xFFFF);
+            return Pack(x, z, y);
+        }
+
+        /// <summary>The most layers a merge takes: the layer field's top four bits hold a block's level.</summary>
+        public const int MaxLayers = 0xFFF;
+
+        // Cells a world could hold: 2^24 a side.
+        private static long Pack(long x, long z, long y) => ((x & 0xFFFFFF) << 40) | ((z & 0xFFFFFF) << 16) | (y & 0xFFFF);
+
+        /// <summary>The block of 2^level × 2^level cells on the ground holding a cell, in the cell's layer; level 0 is the cell.</summary>
+        public static long Block(long cell, int level)
+        {
+            // Back from 24-bit fields to signed cell numbers: shift up to the sign bit, then down again.
+            long x = cell >> 40, z = (cell << 24) >> 40, y = cell & MaxLayers;
+            return Pack(x >> level, z >> level, y | (long)level << 12);
         }
     }
 }

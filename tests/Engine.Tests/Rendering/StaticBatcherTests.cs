@@ -105,6 +105,25 @@ public sealed class StaticBatcherTests
     private static (float, float) Rounded((float Low, float High) span) => (MathF.Round(span.Low, 3), MathF.Round(span.High, 3));
 
     [Fact]
+    public void ASparseMaterialMergesIntoBlocksOfCellsWhileADenseOneKeepsItsCells()
+    {
+        // A railing post every 4 m along 32 m (12 triangles each) and a dense floor of 1 m tiles under it (boxes of
+        // 12 triangles, 16 to a 4 m cell).
+        var world = new World();
+        var iron = new Material("iron");
+        var floor = new Material("floor");
+        for (int i = 0; i < 8; i++) Box(world, new Vector3(4 * i + 2, 1, 2), iron, scale: new Vector3(0.1f, 2, 0.1f));
+        for (int x = 0; x < 32; x++)
+            for (int z = 0; z < 4; z++) Box(world, new Vector3(x + 0.5f, -0.5f, z + 0.5f), floor);
+
+        List<MergedMesh> merged = StaticBatcher.Merge(world.GetSystem<RenderScene>().StaticRenderers, cellSize: 4, sparseUpTo: 100);
+        // The posts' 96 triangles fit one 32 m block; the floor's 192 triangles a cell are over the limit already.
+        Assert.Single(merged, m => m.Material == iron);
+        Assert.Equal(8, merged.Count(m => m.Material == floor));
+        Assert.Equal(8 * 12 + 32 * 4 * 12, merged.Sum(m => m.Mesh.TriangleCount));
+    }
+
+    [Fact]
     public void ChangingAStaticRenderersMaterialOrMeshAsksForANewMerge()
     {
         var world = new World();

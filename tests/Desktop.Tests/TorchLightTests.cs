@@ -61,6 +61,24 @@ public sealed class TorchLightTests : IDisposable
         Assert.InRange(shadowed.Brightness(720, 380, 14, 40), unshadowed.Brightness(720, 380, 14, 40) * 0.9, 255);
     }
 
+    /// <summary>
+    /// A box 30° off the torch's axis, inside its 35° outer edge, where only the fading spill reaches: a mesh the
+    /// renderer judged to lie outside the cone would draw without the torch, as dark as with the torch off.
+    /// </summary>
+    [WindowFact]
+    public void ABoxNearTheRimOfTheConeTakesTheSpill()
+    {
+        using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "torch rim test" });
+        _wall.Transform.Position = new Vector3(0, -50, 0);
+        Box("Rim", new Vector3(-0.9f, 1.4f, 2f), new Vector3(0.2f, 0.2f, 0.2f), EngineColor.White);
+
+        double lit = Shot(platform, "rim.png").Brightness(378, 408, 16, 16);
+        _eye.Transform.GetChild(0).GameObject.SetActive(false);
+        double dark = Shot(platform, "rim-dark.png").Brightness(378, 408, 16, 16);
+
+        Assert.True(lit > dark + 30, $"the box near the rim {lit:F0} with the torch, {dark:F0} without");
+    }
+
     [WindowFact]
     public void WhatTheCameraCarriesIsDrawnOverAWallItReachesBehind()
     {

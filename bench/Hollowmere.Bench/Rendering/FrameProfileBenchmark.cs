@@ -70,7 +70,7 @@ public static class FrameProfileBenchmark
             hidden += house.Platform.HiddenByWalls;
         }
         double wall = clock.Elapsed.TotalMilliseconds / frames;
-        ThreadTimes t = ThreadTimes.Now() - start;
+        var t = ThreadTimes.Now().Since(start);
         Console.WriteLine($"frame profile: {name}: {1000 / wall:F1} fps ({wall:F2} ms a frame), {(double)meshes / frames:F0} meshes ({(double)hidden / frames:F0} hidden by walls); processor ms a frame: "
             + $"submitting thread {t.MainMs / frames:F2}, rasteriser {t.RasteriserMs / frames:F2} over {t.RasteriserThreads} threads "
             + $"({t.RasteriserMs / frames / wall:F1} busy), other {t.OtherMs / frames:F2}");

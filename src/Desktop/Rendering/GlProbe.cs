@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Hollowmere.Desktop.Rendering;
 
 /// <summary>
-/// The few GL entry points the frame profile needs that the bindings leave out: waiting for the card to finish,
-/// and queries that count the fragments passing the depth test and the primitives sent. They resolve in the GL
-/// library the window's context already uses, so they act on that context.
+/// The few GL entry points the bindings leave out: handing queued drawing to the card without waiting (the renderer),
+/// waiting for the card to finish, and queries that count the fragments passing the depth test and the primitives
+/// sent (the frame profile). They resolve in the GL library the window's context already uses, so they act on it.
 /// </summary>
 internal static unsafe class GlProbe
 {
@@ -13,6 +13,9 @@ internal static unsafe class GlProbe
     public const uint SamplesPassed = 0x8914;
     public const uint PrimitivesGenerated = 0x8C87;
     private const uint QueryResult = 0x8866;
+
+    [DllImport(Gl, EntryPoint = "glFlush")]
+    public static extern void Flush();
 
     [DllImport(Gl, EntryPoint = "glFinish")]
     public static extern void Finish();

@@ -33,6 +33,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Shadows reach no farther than this, however far the spot's light goes: beyond it they are too dark to see.</summary>
     public const float ShadowReach = 18f;
 
+    /// <summary>
+    /// Opaque meshes drawn between handing the queued drawing to the card. On a software renderer 20 measured 3–16 %
+    /// faster a frame than handing it on only at the end of the pass, and faster than 40.
+    /// </summary>
+    private const int OpaqueMeshesPerFlush = 20;
+
     /// <summary>The share of the depth range the carried things are squeezed into, in front of everything else.</summary>
     private const float HeldDepthShare = 0.002f;
 
@@ -169,15 +175,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         // Opaque surfaces near to far, so hidden pixels fail the depth test before they are shaded, and unblended,
         // so a software renderer never reads back what they cover; translucent ones after them, far to near, over
-        // what they cover.
+        // what they cover. Every so many opaque meshes the queued drawing is handed on, so a software renderer's
+        // workers shade those while this thread prepares the next.
         SortOrder();
         Rlgl.DrawRenderBatchActive();
         Profiler?.Begin(FramePass.Opaque);
         Rlgl.DisableColorBlend();
+        int opaque = 0;
         for (int i = 0; i < _itemCount; i++)
         {
             ref DrawItem item = ref _items[_order[i]];
-            if (!item.Material.Transparent && !item.Carried) DrawMesh(item);
+            if (item.Material.Transparent || item.Carried) continue;
+            DrawMesh(item);
+            if (++opaque % OpaqueMeshesPerFlush == 0) GlProbe.Flush();
         }
         DrawSky(sky, camera, aspect);
         Rlgl.DrawRenderBatchActive();

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using Hollowmere.Bench.Core;
 using System.Numerics;
 using Hollowmere.Desktop.Rendering;
 
@@ -7,12 +7,13 @@ namespace Hollowmere.Bench.Rendering;
 
 /// <summary>
 /// Where a frame's time goes at each of the house's measured places (the hall, the upper corridor, the main
-/// bedroom, the kitchen, the yard), with the game's defaults (edge smoothing off): first free-running, the wall
-/// time of a frame against the processor time of the submitting thread and of the rasteriser's workers; then with
-/// the card waited for between passes, each pass's wall time, its submitting thread's processor time, the
-/// fragments it shaded (as a share of the screen's pixels: overdraw) and the primitives it sent. Options:
-/// --seconds N for each half at each place (default 3), --at OBJECT (repeatable) for other places, --antialiasing
-/// to smooth edges as well.
+/// bedroom, the kitchen, the yard), with the game's defaults (edge smoothing off), the view turning once right
+/// round in each half however fast the frames come, so two builds are shown the same views: first free-running,
+/// the wall time of a frame against the processor time of the submitting thread and of the rasteriser's workers;
+/// then with the card waited for between passes, each pass's wall time, its submitting thread's processor time,
+/// the fragments it shaded (as a share of the screen's pixels: overdraw) and the primitives it sent. Options:
+/// --frames N for each half at each place (default 720), --at OBJECT (repeatable) for other places,
+/// --antialiasing to smooth edges as well.
 /// </summary>
 public static class FrameProfileBenchmark
 {
@@ -25,14 +26,12 @@ public static class FrameProfileBenchmark
 
     public static void Run(string[] args)
     {
-        float seconds = 3;
+        int frames = Math.Max(BenchOptions.Int(args, "--frames", 720), 1);
+        float turn = 360f / frames;
         bool smoothing = args.Contains("--antialiasing");
         var places = new List<(string Name, string Place)>();
         for (int i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] == "--seconds") seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--at") places.Add((args[i + 1], args[i + 1]));
-        }
         if (places.Count == 0) places.AddRange(Places);
 
         using HouseView house = HouseView.Open("frame profile");
@@ -42,34 +41,31 @@ public static class FrameProfileBenchmark
             Vector3 place = house.PlaceOf(placeName, "frame profile");
             house.Reset(place);
             house.Settings.AntiAliasing = smoothing;
-            for (int i = 0; i < 30; i++) house.Frame();
-            FreeRunning(name, seconds, house);
+            for (int i = 0; i < 30; i++) house.Frame(0);
+            FreeRunning(name, frames, turn, house);
 
             house.Reset(place);
             house.Settings.AntiAliasing = smoothing;
             house.Platform.Profiler = profiler;
             profiler.Reset();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds)
+            for (int i = 0; i < frames; i++)
             {
                 profiler.Begin(FramePass.Update);
-                house.Frame();
+                house.Frame(turn);
             }
             house.Platform.Profiler = null;
             PrintPasses(profiler);
         }
     }
 
-    private static void FreeRunning(string name, float seconds, HouseView house)
+    private static void FreeRunning(string name, int frames, float turn, HouseView house)
     {
         ThreadTimes start = ThreadTimes.Now();
-        int frames = 0;
         long meshes = 0, hidden = 0;
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
+        for (int i = 0; i < frames; i++)
         {
-            house.Frame();
-            frames++;
+            house.Frame(turn);
             meshes += house.Platform.DrawCalls;
             hidden += house.Platform.HiddenByWalls;
         }

@@ -54,9 +54,14 @@ internal sealed class HouseView : IDisposable
         return default;
     }
 
-    /// <summary>Everything on, the player at <paramref name="place"/> looking along +z.</summary>
+    /// <summary>
+    /// Everything on, the player at <paramref name="place"/> looking along +z, and the game's time stopped: the
+    /// chasers and the ghost stand where they are, so a long run is never cut short by the player's death (which
+    /// loads the menu) and every run sees the same house.
+    /// </summary>
     public void Reset(Vector3 place)
     {
+        World.Time.TimeScale = 0;
         Torch.SetActive(true);
         Settings.Shadows = true;
         Settings.AntiAliasing = true;
@@ -66,10 +71,13 @@ internal sealed class HouseView : IDisposable
     }
 
     /// <summary>One frame of play and drawing, the view turned half a degree further.</summary>
-    public void Frame()
+    public void Frame() => Frame(0.5f);
+
+    /// <summary>One frame of play and drawing, the view turned <paramref name="degrees"/> further.</summary>
+    public void Frame(float degrees)
     {
         Platform.PollInput(World);
-        Player.Transform.Rotate(Vector3.UnitY, 0.5f, Space.World);
+        Player.Transform.Rotate(Vector3.UnitY, degrees, Space.World);
         World.RunFrame(1f / 60f, () => Platform.Draw(World));
     }
 

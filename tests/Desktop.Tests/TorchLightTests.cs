@@ -79,6 +79,26 @@ public sealed class TorchLightTests : IDisposable
         Assert.True(lit > dark + 30, $"the box near the rim {lit:F0} with the torch, {dark:F0} without");
     }
 
+    /// <summary>
+    /// A software renderer builds a variant's code on its first draw, a stall in the middle of play. What the window
+    /// prepares after a load holds the variants for inside the torch's cone and outside it, so turning a shiny
+    /// surface from behind the player into the beam builds none.
+    /// </summary>
+    [WindowFact]
+    public void TurningAroundAfterPreparingBuildsNoNewSurfaceVariant()
+    {
+        using var platform = WindowRun.Open(new WindowOptions { Mute = true, Touch = true, Title = "variants test" });
+        GameObject shiny = Box("Shiny", new Vector3(0, 1.6f, -3f), new Vector3(2, 2, 0.1f), EngineColor.White);
+        shiny.GetComponent<MeshRenderer>()!.SharedMaterial!.Specular = 0.5f;
+
+        platform.Prepare(_world);
+        int built = platform.SurfaceVariants;
+        _eye.Transform.EulerAngles = new Vector3(0, 180, 0);
+        Shot(platform, "turned.png");
+
+        Assert.Equal(built, platform.SurfaceVariants);
+    }
+
     [WindowFact]
     public void WhatTheCameraCarriesIsDrawnOverAWallItReachesBehind()
     {

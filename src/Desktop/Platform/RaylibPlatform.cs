@@ -268,6 +268,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
     /// <summary>Meshes drawn in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Variants of the surface shader built so far.</summary>
+    public int SurfaceVariants => _scene.SurfaceVariants;
+
     /// <summary>Meshes the house's walls hid in the last frame, from the eye and from the torch.</summary>
     public int HiddenByWalls => _scene.HiddenByWalls;
 

@@ -28,8 +28,9 @@ public enum AutoplayEnd
 /// An automated player. It plays only as a player does, through the input: the walk key (the stick's finger),
 /// the look axes and taps at screen points; it reads the scene only to plan, as a player reads the map. It walks
 /// the navigation mesh to the nearest book or key it can reach, keeping out of the way of the chasers' patrols and
-/// running from a chaser on its trail, taps whatever stands in the way (doors, the doors of wardrobes and cabinets),
-/// unlocks locked doors once it holds a key, and leaves by the exit with eight books.
+/// running from a chaser on its trail (out past it when it corners the player), sends off the ghost when she bars the
+/// way, taps whatever stands in the way (doors, the doors of wardrobes and cabinets), unlocks locked doors once it
+/// holds a key, and leaves by the exit with eight books.
 /// </summary>
 public sealed class Autoplay(Action quit, bool playsOn = false) : IRunHook
 {

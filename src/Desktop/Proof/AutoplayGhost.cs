@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hollowmere.Engine;
 using Hollowmere.Engine.Gui;
+using Hollowmere.Engine.Physics;
 using Hollowmere.Engine.Rendering;
 using Hollowmere.Game.Enemies;
 using Hollowmere.Game.Player;
@@ -12,7 +13,8 @@ namespace Hollowmere.Desktop.Proof;
 /// stays there, and in a corridor her body bars the way (a player turning back from a chaser walks into her). She
 /// vanishes when the player looks away after a stare with the torch on; so, with her close ahead, the automated
 /// player looks at her, lights the torch until her stare takes, and flicks the view away. It costs a few frames of
-/// her drain.
+/// her drain. With a patrolling chaser near enough to see the light it waits, and lights up only once she has kept
+/// the player a while and no such chaser has a clear line to the player.
 /// </summary>
 internal sealed class AutoplayGhost
 {
@@ -28,16 +30,25 @@ internal sealed class AutoplayGhost
     /// <summary>With the torch lit a chaser's eye sees this far: no lighting it near one that is not on the trail already.</summary>
     private const float LightSeen = 20f;
     private const double GiveUpSeconds = 1.5;
+    private const double HeldUpSeconds = 3;
+    /// <summary>About where the chasers' eyes and the player's body meet.</summary>
+    private const float EyeHeight = 1.1f;
     private const double RestSeconds = 2;
 
     private Step _step;
     private double _since;
     private double _restUntil = double.NegativeInfinity;
+    /// <summary>Since when she has stayed within a step of the player.</summary>
+    private double _near = double.PositiveInfinity;
 
     /// <summary>True while the torch is lit for her: it must not be switched off under the stare.</summary>
     public bool Busy => _step != Step.Idle;
 
-    public void Forget() => _step = Step.Idle;
+    public void Forget()
+    {
+        _step = Step.Idle;
+        _near = double.PositiveInfinity;
+    }
 
     /// <summary>One frame of sending her off; true while that takes the hands.</summary>
     public bool SendOff(World world, Vector3 at, Camera camera, CameraFollowExample look, AutoplayHands hands,
@@ -63,7 +74,11 @@ internal sealed class AutoplayGhost
         switch (_step)
         {
             case Step.Idle:
-                if (clock < _restUntil || !sameStorey || apart > InTheWay || !Ahead(camera, her) || !SafeToLight(chasers, at)) return false;
+                if (!sameStorey || apart > InTheWay) _near = double.PositiveInfinity;
+                else _near = Math.Min(_near, clock);
+                if (clock < _restUntil || !sameStorey || apart > InTheWay || !Ahead(camera, her)) return false;
+                // Kept at her side long enough, the light is worth it unless a patrol has a clear line to the player.
+                if (!SafeToLight(chasers, at) && !(clock - _near > HeldUpSeconds && Unseen(world, chasers, at))) return false;
                 (_step, _since) = (Step.Facing, clock);
                 hands.Walk(world.Input, false);
                 return true;
@@ -93,6 +108,17 @@ internal sealed class AutoplayGhost
         Vector3 forward = AutoplaySight.Flat(camera.Transform.Forward);
         return to.LengthSquared() > 1e-6f && forward.LengthSquared() > 1e-6f
             && Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)) > AheadCosine;
+    }
+
+    /// <summary>No patrolling chaser within the reach of its eyes in the light has a clear line to the player.</summary>
+    private static bool Unseen(World world, IReadOnlyList<ChaserSighting> chasers, Vector3 at)
+    {
+        PhysicsWorld physics = world.GetSystem<PhysicsWorld>();
+        Vector3 eye = new(0, EyeHeight, 0);
+        foreach (ChaserSighting chaser in chasers)
+            if (!chaser.Chasing && Vector3.Distance(chaser.At, at) < LightSeen
+                && (!physics.Linecast(chaser.At + eye, at + eye, out RaycastHit hit) || hit.GameObject.CompareTag("Player"))) return false;
+        return true;
     }
 
     /// <summary>No chaser would see the light that does not hunt the player already.</summary>

@@ -7,6 +7,12 @@ internal sealed class LitVariants : IDisposable
 
     public LitShader Get(LitFeatures features) => _variants[(int)features] ??= new LitShader(features);
 
+    /// <summary>Whether the variant is built already.</summary>
+    public bool Has(LitFeatures features) => _variants[(int)features] is not null;
+
+    /// <summary>How many variants are built.</summary>
+    public int Built => _variants.Count(v => v is not null);
+
     public void Dispose()
     {
         for (int i = 0; i < _variants.Length; i++)

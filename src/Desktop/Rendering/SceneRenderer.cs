@@ -52,6 +52,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly LitVariants _variants = new();
     private readonly ShadowMap _shadow = new();
     private readonly CookieTexture _cookie = new();
+    // Set by an upload: the next frame also builds the variants its view does not use.
+    private bool _warmVariants;
     // The variant drawing now, and the lights every variant of this frame shares.
     private LitShader? _lit;
     private LitFeatures _lights;
@@ -98,6 +100,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Meshes drawn last frame (merged parts count once each), shadow casters included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Variants of the surface shader built so far.</summary>
+    public int SurfaceVariants => _variants.Built;
+
     /// <summary>Parts of merged static geometry on the card.</summary>
     public int StaticParts => _static.Count;
 
@@ -129,6 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (lights[i].Cookie is { } cookie) _cookie.Get(cookie);
                 break;
             }
+        _warmVariants = true;
     }
 
     private void UploadTexture(EngineMaterial? material)
@@ -189,6 +195,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawMesh(item);
             if (++opaque % OpaqueMeshesPerFlush == 0) GlProbe.Flush();
         }
+        if (_warmVariants) WarmVariants(scene, camera);
         DrawSky(sky, camera, aspect);
         Rlgl.DrawRenderBatchActive();
         Profiler?.Begin(FramePass.Translucent);
@@ -367,12 +374,50 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws, into the frame after an upload (which the window does not show), one opaque piece for each variant the
+    /// scene's opaque surfaces can take that is not built yet, inside the torch's cone and outside it: a software
+    /// renderer builds a variant's code on its first draw, which would otherwise stall the first frame of play that
+    /// turns such a surface into view.
+    /// </summary>
+    private void WarmVariants(RenderScene scene, Camera camera)
+    {
+        _warmVariants = false;
+        for (int i = 0; i < _static.Count; i++)
+            if (!_static[i].Material.Transparent) WarmVariantsOf(_static[i].Mesh, _static[i].Material, Matrix4x4.Identity, StaticMoonlit(i));
+        IReadOnlyList<MeshRenderer> renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            EngineMaterial material = r.DrawnMaterial ?? StaticBatcher.DefaultMaterial;
+            if (r.Mesh is null || material.Transparent || r.Transform.IsChildOf(camera.Transform)) continue;
+            Matrix4x4 toWorld = r.Transform.LocalToWorld;
+            MoonReach moonlit = MoonReachOf(r.Mesh.Bounds.Transformed(toWorld));
+            RlMesh[] parts = _meshes.Get(r.Mesh);
+            for (int p = 0; p < parts.Length; p++) WarmVariantsOf(parts[p], material, RaylibConvert.ToRaylib(toWorld), moonlit);
+        }
+    }
+
+    private void WarmVariantsOf(RlMesh mesh, EngineMaterial material, Matrix4x4 model, MoonReach moonlit)
+    {
+        for (int torchlit = 0; torchlit < 2; torchlit++)
+        {
+            var item = new DrawItem { Mesh = mesh, Material = material, Model = model, Moonlit = moonlit, Torchlit = torchlit == 1 };
+            if (!_variants.Has(FeaturesOf(item))) DrawMesh(item);
+        }
+    }
+
+    private LitFeatures FeaturesOf(in DrawItem item)
+    {
+        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights)
+            : (item.Torchlit ? _lights : _lights & ~(LitFeatures.Spot | LitFeatures.Shadows)) | MoonFeatures(item.Moonlit);
+        return LitShader.For(item.Material, lights);
+    }
+
     private void DrawMesh(in DrawItem item)
     {
         EngineMaterial material = item.Material;
-        LitFeatures lights = item.Carried ? LitFeatures.Held | (_lights & LitFeatures.PointLights)
-            : (item.Torchlit ? _lights : _lights & ~(LitFeatures.Spot | LitFeatures.Shadows)) | MoonFeatures(item.Moonlit);
-        LitShader lit = _variants.Get(LitShader.For(material, lights));
+        LitShader lit = _variants.Get(FeaturesOf(item));
         if (!ReferenceEquals(lit, _lit))
         {
             _lit = lit;

@@ -41,6 +41,23 @@ public partial class AutoplayTests : AppHarness
     }
 
     [Fact]
+    public void Kept_at_the_blind_end_by_the_ghost_with_a_patrol_about_the_automated_player_lights_the_torch_once_the_patrol_cannot_see_it()
+    {
+        // The ghost bars the way out of the upper corridor's west end; Baby sets off on patrol from the room beside it.
+        JsonElement[] dumps = PlayScene("""
+            0.1 place Veyra -32.3 3.58 48.4
+            0.1 place Player -33.6 2.78 48.4 90
+            0.1 place Baby -32.5 2.7 53.5 0
+            5 dump sent
+            7 dump after
+            """, "7.1", "--difficulty", "easy", "--seed", "7", "--autoplay");
+
+        Vector3 player = Position(dumps[0], "Player"), ghost = Position(dumps[0], "Veyra");
+        Assert.True(Vector2.Distance(new(player.X, player.Z), new(ghost.X, ghost.Z)) > 4f, $"the ghost at {ghost}, the player at {player}");
+        Assert.False(Fields(dumps[1], "Baby", "AIfollow2").GetProperty("seePlayer").GetBoolean());
+    }
+
+    [Fact]
     public void Cornered_at_the_blind_end_of_the_upper_corridor_the_automated_player_breaks_out_past_the_chaser()
     {
         // Baby stands between the player and the rest of the corridor, facing him from a step and a half.

@@ -7,13 +7,13 @@ namespace Hollowmere.Bench.Rendering;
 
 /// <summary>
 /// Where a frame's time goes at each of the house's measured places (the hall, the upper corridor, the main
-/// bedroom, the kitchen, the yard), with the game's defaults (torch, shadows, edge smoothing and sky on), the view turning once right
+/// bedroom, the kitchen, the yard), with the game's defaults (edge smoothing off), the view turning once right
 /// round in each half however fast the frames come, so two builds are shown the same views: first free-running,
 /// the wall time of a frame against the processor time of the submitting thread and of the rasteriser's workers;
 /// then with the card waited for between passes, each pass's wall time, its submitting thread's processor time,
 /// the fragments it shaded (as a share of the screen's pixels: overdraw) and the primitives it sent. Options:
 /// --frames N for each half at each place (default 720), --at OBJECT (repeatable) for other places,
-/// --no-antialiasing to leave the edges unsmoothed.
+/// --antialiasing to smooth edges as well.
 /// </summary>
 public static class FrameProfileBenchmark
 {
@@ -28,7 +28,7 @@ public static class FrameProfileBenchmark
     {
         int frames = Math.Max(BenchOptions.Int(args, "--frames", 720), 1);
         float turn = 360f / frames;
-        bool smoothing = !args.Contains("--no-antialiasing");
+        bool smoothing = args.Contains("--antialiasing");
         var places = new List<(string Name, string Place)>();
         for (int i = 0; i + 1 < args.Length; i++)
             if (args[i] == "--at") places.Add((args[i + 1], args[i + 1]));

@@ -53,9 +53,8 @@ public static class OptionParser
           --fullscreen             start fullscreen
           --uncapped               in a window, draw as fast as the machine can (no frame cap, no vsync)
           --no-shadows             the torch casts no shadows (faster on a slow machine)
-          --antialiasing           smooth the edges (the default)
-          --no-antialiasing        edges are not smoothed (faster on a slow machine: a software renderer spends
-                                   about a fifth of its frame on them)
+          --antialiasing           smooth the edges (off by default: it costs a software renderer a fifth of its frame)
+          --no-antialiasing        edges are not smoothed (the default)
           --touch                  keep the cursor free, to play as on a touchscreen
           --mute                   no sound
 

@@ -36,8 +36,8 @@ public sealed record RunOptions
     public bool Mute { get; init; }
     /// <summary>Drawing without the torch's shadows, for machines too slow for them.</summary>
     public bool NoShadows { get; init; }
-    /// <summary>Edge smoothing; on unless turned off, which a machine too slow for it may want.</summary>
-    public bool AntiAliasing { get; init; } = true;
+    /// <summary>Edge smoothing; off unless asked for, since on a machine without a graphics card it costs the 60 fps.</summary>
+    public bool AntiAliasing { get; init; }
     public string? Screenshot { get; init; }
     /// <summary>Write the game's icon to this PNG and do nothing else.</summary>
     public string? WriteIcon { get; init; }

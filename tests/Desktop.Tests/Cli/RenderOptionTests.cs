@@ -5,11 +5,11 @@ namespace Hollowmere.Desktop.Tests.Cli;
 public sealed class RenderOptionTests
 {
     [Theory]
-    [InlineData(new string[0], false, true)]
-    [InlineData(new[] { "--no-shadows" }, true, true)]
-    [InlineData(new[] { "--no-antialiasing", "--no-shadows" }, true, false)]
-    [InlineData(new[] { "--no-antialiasing", "--antialiasing" }, false, true)]
-    public void ShadowsAndSmoothingAreOnUnlessTurnedOff(string[] args, bool noShadows, bool smoothing)
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--no-shadows" }, true, false)]
+    [InlineData(new[] { "--antialiasing", "--no-shadows" }, true, true)]
+    [InlineData(new[] { "--antialiasing", "--no-antialiasing" }, false, false)]
+    public void ShadowsAreOnAndSmoothingOffUnlessAskedOtherwise(string[] args, bool noShadows, bool smoothing)
     {
         RunOptions o = OptionParser.Parse(args);
         Assert.Equal((noShadows, smoothing), (o.NoShadows, o.AntiAliasing));

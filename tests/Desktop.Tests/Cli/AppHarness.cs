@@ -40,6 +40,15 @@ public abstract class AppHarness : IDisposable
         return File.ReadAllLines(dump).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
     }
 
+    /// <summary>The snapshot's first object of that name.</summary>
+    protected static JsonElement NamedObject(JsonElement dump, string name) =>
+        dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
+
+    /// <summary>The fields of a behaviour on the snapshot's first object of that name.</summary>
+    protected static JsonElement BehaviourFields(JsonElement dump, string name, string behaviour) =>
+        NamedObject(dump, name).GetProperty("behaviours").EnumerateArray().First(b => b.GetProperty("class").GetString() == behaviour)
+            .GetProperty("fields");
+
     public void Dispose()
     {
         AppStatics.ResetAll();

@@ -6,12 +6,7 @@ namespace Hollowmere.Desktop.Tests.Cli;
 [Collection(nameof(AppHarness))]
 public sealed class GhostRunTests : AppHarness
 {
-    private static JsonElement Fields(JsonElement dump, string objectName, string behaviour) =>
-        dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == objectName)
-            .GetProperty("behaviours").EnumerateArray().First(b => b.GetProperty("class").GetString() == behaviour)
-            .GetProperty("fields");
-
-    private static float Health(JsonElement dump) => Fields(dump, "Player", "PlayerHealth").GetProperty("health").GetSingle();
+    private static float Health(JsonElement dump) => BehaviourFields(dump, "Player", "PlayerHealth").GetProperty("health").GetSingle();
 
     private static string[] Strings(JsonElement dump, string list, string field) =>
         dump.GetProperty(list).EnumerateArray().Select(e => e.GetProperty(field).GetString()!).ToArray();
@@ -27,7 +22,7 @@ public sealed class GhostRunTests : AppHarness
             """, "1.6");
 
         Assert.Equal(20f, Health(dumps[0]) - Health(dumps[1]), 1);
-        Assert.Equal("Idle", Fields(dumps[1], "Veyra", "NPCMovement").GetProperty("myState").GetString());
+        Assert.Equal("Idle", BehaviourFields(dumps[1], "Veyra", "NPCMovement").GetProperty("myState").GetString());
         Assert.Equal(60, Strings(dumps[1], "log", "message").Count(m => m == "Max"));
         Assert.Single(Strings(dumps[0], "sounds", "clip"), c => c == "ghost_far");
         Assert.DoesNotContain("ghost_far", Strings(dumps[1], "sounds", "clip"));

@@ -35,9 +35,9 @@ public partial class AutoplayTests : AppHarness
 
         Vector3 player = Position(dumps[0], "Player"), ghost = Position(dumps[0], "Veyra");
         Assert.True(Vector2.Distance(new(player.X, player.Z), new(ghost.X, ghost.Z)) > 4f, $"the ghost at {ghost}, the player at {player}");
-        Assert.True(Fields(dumps[1], "Player", "PlayerHealth").GetProperty("health").GetSingle() > 99f);
+        Assert.True(BehaviourFields(dumps[1], "Player", "PlayerHealth").GetProperty("health").GetSingle() > 99f);
         // The button's flag is true while the torch is off.
-        Assert.True(Fields(dumps[1], "FlashlightButton", "FlashlightButton").GetProperty("flashlightOn").GetBoolean());
+        Assert.True(BehaviourFields(dumps[1], "FlashlightButton", "FlashlightButton").GetProperty("flashlightOn").GetBoolean());
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public partial class AutoplayTests : AppHarness
 
         Vector3 player = Position(dumps[0], "Player"), ghost = Position(dumps[0], "Veyra");
         Assert.True(Vector2.Distance(new(player.X, player.Z), new(ghost.X, ghost.Z)) > 4f, $"the ghost at {ghost}, the player at {player}");
-        Assert.False(Fields(dumps[1], "Baby", "AIfollow2").GetProperty("seePlayer").GetBoolean());
+        Assert.False(BehaviourFields(dumps[1], "Baby", "AIfollow2").GetProperty("seePlayer").GetBoolean());
     }
 
     [Fact]
@@ -69,20 +69,14 @@ public partial class AutoplayTests : AppHarness
 
         Vector3 player = Position(dumps[0], "Player"), baby = Position(dumps[0], "Baby");
         Assert.True(player.X > baby.X + 2f, $"the player at {player}, Baby at {baby}");
-        Assert.True(Fields(dumps[0], "Player", "PlayerHealth").GetProperty("health").GetSingle() >= 80f);
+        Assert.True(BehaviourFields(dumps[0], "Player", "PlayerHealth").GetProperty("health").GetSingle() >= 80f);
     }
-
-    private static JsonElement Object(JsonElement dump, string name) =>
-        dump.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("name").GetString() == name);
 
     private static Vector3 Position(JsonElement dump, string name)
     {
-        float[] p = Object(dump, name).GetProperty("position").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        float[] p = NamedObject(dump, name).GetProperty("position").EnumerateArray().Select(e => e.GetSingle()).ToArray();
         return new Vector3(p[0], p[1], p[2]);
     }
-
-    private static JsonElement Fields(JsonElement dump, string name, string behaviour) =>
-        Object(dump, name).GetProperty("behaviours").EnumerateArray().First(b => b.GetProperty("class").GetString() == behaviour).GetProperty("fields");
 
     [GeneratedRegex(@"autoplay: timed out after 60\.0 s with (?<books>\d) books; health lost to the ghost (?<ghost>\d+), to the chasers (?<chasers>\d+)")]
     private static partial Regex Summary();
